@@ -1,0 +1,99 @@
+using System.Buffers.Binary;
+using System.Security.Cryptography;
+
+namespace Corvane.Game.Core;
+
+/// <summary>Seals and opens Fernet tokens (version 0x80). The server compiles this same file.</summary>
+internal static class SimpleFernet
+{
+    public const int KeyLength = 32;
+
+    private const byte Version = 0x80;
+    private const int TimeOffset = 1;
+    private const int IvOffset = 9;
+    private const int CipherOffset = 25;
+    private const int BlockLength = 16;
+    private const int MacLength = 32;
+
+    /// <summary>Seals data as a token; without <paramref name="iv"/> a fresh random vector is drawn.</summary>
+    public static string EncryptFernet(
+        byte[] key,
+        byte[] data,
+        DateTimeOffset timestamp,
+        byte[]? iv = null,
+        bool trimEnd = false
+    )
+    {
+        CheckKey(key);
+        ArgumentNullException.ThrowIfNull(data);
+        iv ??= RandomNumberGenerator.GetBytes(BlockLength);
+        if (iv.Length != BlockLength)
+            throw new ArgumentException("iv");
+
+        using var aes = CreateCipher(key);
+        var token = new byte[CipherOffset + aes.GetCiphertextLengthCbc(data.Length) + MacLength];
+        token[0] = Version;
+        BinaryPrimitives.WriteInt64BigEndian(token.AsSpan(TimeOffset), timestamp.ToUnixTimeSeconds());
+        iv.CopyTo(token, IvOffset);
+        aes.EncryptCbc(data, iv, token.AsSpan(CipherOffset..^MacLength));
+        Sign(key, token).CopyTo(token.AsSpan(^MacLength));
+        return Base64UrlEncode(token, trimEnd);
+    }
+
+    /// <summary>Verifies and opens a token of any age.</summary>
+    public static byte[] DecryptFernet(byte[] key, string token, out DateTimeOffset timestamp)
+    {
+        CheckKey(key);
+        ArgumentNullException.ThrowIfNull(token);
+        var bytes = Base64UrlDecode(token);
+        if (bytes.Length < CipherOffset + MacLength)
+            throw new ArgumentException("token");
+        if (bytes[0] != Version)
+            throw new CryptographicException("version");
+        if (!CryptographicOperations.FixedTimeEquals(Sign(key, bytes), bytes.AsSpan(^MacLength)))
+            throw new CryptographicException("Wrong HMAC!");
+
+        timestamp = DateTimeOffset.FromUnixTimeSeconds(BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(TimeOffset)));
+        using var aes = CreateCipher(key);
+        return aes.DecryptCbc(bytes.AsSpan(CipherOffset..^MacLength), bytes.AsSpan(IvOffset, BlockLength));
+    }
+
+    /// <summary>Whether an exception is one of those with which <see cref="DecryptFernet"/> turns a token down.</summary>
+    public static bool IsRejection(Exception failure) =>
+        failure is ArgumentException or FormatException or CryptographicException;
+
+    public static string Base64UrlEncode(byte[] bytes, bool trimEnd = false)
+    {
+        var text = Convert.ToBase64String(bytes);
+        return (trimEnd ? text.TrimEnd('=') : text).Replace('/', '_').Replace('+', '-');
+    }
+
+    public static byte[] Base64UrlDecode(string text)
+    {
+        var padding = (text.Length % 4) switch
+        {
+            2 => "==",
+            3 => "=",
+            _ => "",
+        };
+        return Convert.FromBase64String(text.Replace('-', '+').Replace('_', '/') + padding);
+    }
+
+    private static void CheckKey(byte[] key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        if (key.Length != KeyLength)
+            throw new ArgumentException("key");
+    }
+
+    // The first half of the key signs and the second half encrypts.
+    private static byte[] Sign(byte[] key, byte[] token) =>
+        HMACSHA256.HashData(key.AsSpan(..BlockLength), token.AsSpan(..^MacLength));
+
+    private static Aes CreateCipher(byte[] key)
+    {
+        var aes = Aes.Create();
+        aes.Key = key[BlockLength..];
+        return aes;
+    }
+}
