@@ -152,7 +152,7 @@ internal sealed class ValueBinder(
     private Maker? BindList(Node node, Type type, Type element, Site site)
     {
         Maker[] items =
-            node is Scalar { Text: Everything } && element.IsAssignableTo(typeof(DataAsset))
+            node is Scalar { Text: Everything } && (element.IsInterface || element.IsAssignableTo(typeof(DataAsset)))
                 ? [.. declared.Assets.Values.Where(asset => asset.Type.IsAssignableTo(element)).Select(Reference)]
                 : [.. faults.Items(node, "a list").Select(item => Bind(item, element, site)).OfType<Maker>()];
         return build =>

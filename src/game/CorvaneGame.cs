@@ -1,0 +1,17 @@
+namespace Corvane.Game;
+
+/// <summary>Where the game begins, for the desktop program and the playtest tool alike.</summary>
+public static class CorvaneGame
+{
+    private const string AppScene = "App";
+    private const string FirstScene = "Boot";
+
+    public static TypeCatalog Types { get; } = new(typeof(CorvaneGame).Assembly);
+
+    /// <summary>Loads the app-wide services and the first scene; no frame has run yet.</summary>
+    public static void Start(Host host)
+    {
+        host.Scenes.StartLasting(AppScene);
+        host.Scenes.Start(FirstScene);
+    }
+}

@@ -1,0 +1,129 @@
+using Corvane.Platform.Devices;
+
+namespace Corvane.Game.Core;
+
+/// <summary>Runs a save: every saver writes its keys, the store is sealed and kept on the device, and that is announced.</summary>
+public sealed class PrxEvent_MAIN_Saving : Component
+{
+    /// <summary>The preference that holds the latest record.</summary>
+    public const string RecordKey = "qx_data";
+
+    [Field]
+    private SO_ProxyEvent[] _saveTriggers = [];
+
+    [Field]
+    private SO_ProxyEvent _saveEventFirst = null!;
+
+    [Field]
+    private SO_ProxyEvent _saveEventSecondary = null!;
+
+    [Field]
+    private SO_ProxyEvent _onSaveComplete = null!;
+
+    [Field]
+    private bool _onDestroy;
+
+    [Field]
+    private bool _appPause = true;
+
+    [Field]
+    private bool _appQuit = true;
+
+    [Field]
+    private bool _saveAtInterval;
+
+    [Field]
+    private float _interval = 15;
+
+    [Field]
+    private SO_ProxyBool_Product? _intervalRestriction;
+
+    [Field]
+    private SO_ProxyFloat? _intervalLeft;
+
+    [Field]
+    private SO_ProxyString _username = null!;
+
+    [Field]
+    private SO_ProxyString _usernameFull = null!;
+
+    [Field]
+    private SO_ProxyString _generatedPassword = null!;
+
+    [Field]
+    private SO_ProxyString _photoURL = null!;
+
+    [Field]
+    private SO_ProxyBool _isPremium = null!;
+
+    private float _timeSinceLastSave;
+    private bool _isApplicationFocused = true;
+
+    public void FireSaveEvent()
+    {
+        _timeSinceLastSave = 0;
+        _saveEventFirst.FireEvent();
+        _saveEventSecondary.FireEvent();
+        SaveBeforeClosing();
+    }
+
+    /// <summary>What a hosting web page calls.</summary>
+    public void TriggerSaveEventJS() => FireSaveEvent();
+
+    public void SaveBeforeClosing()
+    {
+        Log.Info("Should be SAVING");
+        Host.Preferences.SetString(RecordKey, CustomSaving.SaveToDisk());
+        _onSaveComplete.FireEvent();
+    }
+
+    protected override void OnCreate()
+    {
+        RestoreProfile();
+        WhileAlive.Subscribe(_saveTriggers, FireSaveEvent);
+    }
+
+    protected override void OnFrame()
+    {
+        if (!_saveAtInterval || _intervalRestriction is not { Value: false })
+            return;
+        _timeSinceLastSave += Time.Delta;
+        SaveIf(_timeSinceLastSave >= _interval);
+        _intervalLeft?.Value = 1 - _timeSinceLastSave / _interval;
+    }
+
+    protected override void OnPause(bool paused)
+    {
+        if (!paused || !_appPause)
+            return;
+        Log.Info("Application paused, saving data...");
+        FireSaveEvent();
+    }
+
+    protected override void OnFocus(bool focused)
+    {
+        bool lost = _isApplicationFocused && !focused;
+        _isApplicationFocused = focused;
+        SaveIf(lost && Host.Devices.Find<IHandheld>() is not null);
+    }
+
+    protected override void OnQuit() => SaveIf(_appQuit);
+
+    protected override void OnDestroy() => SaveIf(_onDestroy);
+
+    private void SaveIf(bool due)
+    {
+        if (due)
+            FireSaveEvent();
+    }
+
+    private void RestoreProfile()
+    {
+        var stored = Host.Preferences;
+        _username.Value = stored.GetString("UserName", "MissingUser");
+        _usernameFull.Value = stored.GetString("UserNameFull", "MissingUser_01");
+        _generatedPassword.Value = stored.GetString("UserPass", Host.Settings["DefaultPassword"]);
+        _photoURL.Value = stored.GetString("PhotoURL", Host.Settings["DefaultPhotoUrl"]);
+        _isPremium.Value = stored.GetInt("IsPremium") != 0;
+    }
+}
