@@ -49,7 +49,15 @@ internal sealed class Lighting
         shader.Set("groundLight", Linear(_air.GroundLight * _ambient));
         shader.Set("horizon", _air.Horizon);
         shader.Set("zenith", _air.Zenith);
-        shader.Set("fog", new Vector4(_air.FogRange.X, 1 / MathF.Max(_air.FogRange.Y - _air.FogRange.X, 0.01f), _air.Mist.X, 1 / MathF.Max(_air.Mist.Y, 0.01f)));
+        shader.Set(
+            "fog",
+            new Vector4(
+                _air.FogRange.X,
+                1 / MathF.Max(_air.FogRange.Y - _air.FogRange.X, 0.01f),
+                _air.Mist.X,
+                1 / MathF.Max(_air.Mist.Y, 0.01f)
+            )
+        );
         shader.Set("night", _air.Night);
         shader.Set("lampCount", _lampCount);
         shader.Set("lamps", _lamps);

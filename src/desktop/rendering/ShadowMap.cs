@@ -6,7 +6,8 @@ internal sealed class ShadowMap : IDisposable
     private const float TallestReceiver = 14;
     private const float FarthestCaster = 70;
 
-    private static readonly Matrix4x4 ClipToTexture = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
+    private static readonly Matrix4x4 ClipToTexture =
+        Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(new(0.5f));
 
     private readonly RenderTarget _depth = new(TargetKind.ShadowDepth);
     private readonly ShaderProgram _shader = new("shadow.vert", "shadow.frag");
@@ -58,7 +59,11 @@ internal sealed class ShadowMap : IDisposable
     {
         // A low sun sees the ground foreshortened, so the map is squeezed that way and long shadows stay sharp.
         var view = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Rotations.Facing(-toSun)));
-        var reach = new Vector3(radius, MathF.Min(radius, radius * MathF.Abs(toSun.Y) + TallestReceiver), radius + FarthestCaster);
+        var reach = new Vector3(
+            radius,
+            MathF.Min(radius, radius * MathF.Abs(toSun.Y) + TallestReceiver),
+            radius + FarthestCaster
+        );
         var toClip = view * Matrix4x4.CreateScale(Vector3.One / reach);
 
         // Moving by whole texels keeps the edges from crawling when the camera moves.

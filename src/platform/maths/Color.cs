@@ -9,6 +9,8 @@ public readonly record struct Color(float R, float G, float B, float A = 1)
     public static readonly Color Black = new(0, 0, 0);
     public static readonly Color Clear = new(0, 0, 0, 0);
 
+    public Vector3 Rgb => new(R, G, B);
+
     /// <summary>Reads "#rrggbb" or "#rrggbbaa".</summary>
     [ContentForm]
     public static Color Parse(string text) =>

@@ -88,7 +88,10 @@ public sealed class BatchList
         var palette = material.Palette.IsEmpty ? null : material.Palette;
         var batch = BatchFor(new(mesh, palette, material.MainTexture, material.Blend, place.GetDeterminant() < 0));
         float distance = Vector3.Distance(_eye, bounds.Centre);
-        float order = material.Blend != BlendStyle.Opaque ? BlendedOrder - distance : isGround ? GroundOrder + distance : distance;
+        float order =
+            material.Blend != BlendStyle.Opaque ? BlendedOrder - distance
+            : isGround ? GroundOrder + distance
+            : distance;
         batch.Order = MathF.Min(batch.Order, order);
 
         var rows = Matrix4x4.Transpose(place);

@@ -11,12 +11,15 @@ public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 public sealed class Camera : Component
 {
     /// <summary>From the top of the screen to its bottom, in degrees.</summary>
-    [Field] public float FieldOfView { get; set; } = 40;
+    [Field]
+    public float FieldOfView { get; set; } = 40;
 
-    [Field] public float NearClip { get; set; } = 1;
+    [Field]
+    public float NearClip { get; set; } = 1;
 
     /// <summary>The fog closes before this distance, so that nothing is seen being cut off.</summary>
-    [Field] public float FarClip { get; set; } = 300;
+    [Field]
+    public float FarClip { get; set; } = 300;
 
     /// <summary>Half the width and height of the view at a distance of 1.</summary>
     public Vector2 Spread =>

@@ -30,7 +30,13 @@ public sealed class Display : HostSystem
 
     public static readonly Resolution Initial = new(1280, 720, DefaultFrameRate);
 
-    private static readonly Resolution[] Windowless = [new(1024, 768, 60), Initial, new(1600, 900, 60), new(1920, 1080, 60)];
+    private static readonly Resolution[] Windowless =
+    [
+        new(1024, 768, 60),
+        Initial,
+        new(1600, 900, 60),
+        new(1920, 1080, 60),
+    ];
 
     /// <summary>In pixels. The window's owner keeps it up to date.</summary>
     public Vector2 Size { get; set; } = new(Initial.Width, Initial.Height);

@@ -44,5 +44,6 @@ public sealed class GraphicsSettings : HostSystem
     public int TextureReduction { get; set; }
 
     /// <summary>Pixels of the 3D view for one of the window, along each side.</summary>
-    public float PixelDensity => RenderScale * MathF.Max(Level.PixelDensity, AntiAliasing > 0 ? 1 + Math.Min(AntiAliasing, 2) / 2f : 0);
+    public float PixelDensity =>
+        RenderScale * MathF.Max(Level.PixelDensity, AntiAliasing > 0 ? 1 + Math.Min(AntiAliasing, 2) / 2f : 0);
 }

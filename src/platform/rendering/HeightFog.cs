@@ -23,15 +23,19 @@ public sealed class FogPreset
 /// <summary>The scene's fog and sky: a blend of one of its day presets and one of its night presets.</summary>
 public sealed class HeightFog : Component
 {
-    [Field] public FogPreset[] DayPresets { get; private set; } = [];
+    [Field]
+    public FogPreset[] DayPresets { get; private set; } = [];
 
-    [Field] public FogPreset[] NightPresets { get; private set; } = [];
+    [Field]
+    public FogPreset[] NightPresets { get; private set; } = [];
 
     /// <summary>What the blend passes through half-way, if anything.</summary>
-    [Field] private FogPreset? Twilight { get; set; }
+    [Field]
+    private FogPreset? Twilight { get; set; }
 
     /// <summary>0 shows the day preset and 1 the night preset.</summary>
-    [Field] public float TimeOfDay { get; set; }
+    [Field]
+    public float TimeOfDay { get; set; }
 
     public int DayPresetIndex { get; set; }
 

@@ -13,17 +13,22 @@ public enum LightKind
 [OnePerObject]
 public sealed class Light : Component
 {
-    [Field] public LightKind Kind { get; private set; }
+    [Field]
+    public LightKind Kind { get; private set; }
 
-    [Field] public Color Color { get; set; } = Color.White;
+    [Field]
+    public Color Color { get; set; } = Color.White;
 
-    [Field] public float Intensity { get; set; } = 1;
+    [Field]
+    public float Intensity { get; set; } = 1;
 
     /// <summary>The distance in metres at which a point or spot light has faded to nothing.</summary>
-    [Field] public float Range { get; set; } = 10;
+    [Field]
+    public float Range { get; set; } = 10;
 
     /// <summary>The full width of a spot light's cone, in degrees.</summary>
-    [Field] public float SpotAngle { get; set; } = 50;
+    [Field]
+    public float SpotAngle { get; set; } = 50;
 
     protected override void OnEnable() => Host.Get<Stage>().EnabledLights.Add(this);
 

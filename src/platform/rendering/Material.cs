@@ -14,24 +14,30 @@ public enum BlendStyle
 /// </summary>
 public sealed class Material : DataAsset
 {
-    [Field] private Dictionary<string, Color> Paints { get; set; } = [];
+    [Field]
+    private Dictionary<string, Color> Paints { get; set; } = [];
 
     private Palette? _palette;
     private bool _sharesPalette;
 
     /// <summary>Multiplies the model's colours. Its alpha counts unless the material is opaque.</summary>
-    [Field] public Color Color { get; set; } = Color.White;
+    [Field]
+    public Color Color { get; set; } = Color.White;
 
     /// <summary>Light that the whole surface gives off.</summary>
-    [Field] public Color Emission { get; set; } = Color.Black;
+    [Field]
+    public Color Emission { get; set; } = Color.Black;
 
     /// <summary>Multiplies the shine of the model's glowing parts.</summary>
-    [Field] public float Glow { get; set; } = 1;
+    [Field]
+    public float Glow { get; set; } = 1;
 
     /// <summary>From 0 to 1: how far the surface is washed out to white.</summary>
-    [Field] public float Flash { get; set; }
+    [Field]
+    public float Flash { get; set; }
 
-    [Field] public BlendStyle Blend { get; private set; }
+    [Field]
+    public BlendStyle Blend { get; private set; }
 
     /// <summary>Stretched over the width and height of the section that takes this material.</summary>
     public Texture? MainTexture { get; set; }

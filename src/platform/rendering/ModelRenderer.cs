@@ -7,16 +7,20 @@ public sealed class ModelRenderer : Component
     private Stage _stage = null!;
     private Material?[] _copies = [];
 
-    [Field] public Model Model { get; set; } = null!;
+    [Field]
+    public Model Model { get; set; } = null!;
 
     /// <summary>The material of section 0, and of any section that has none of its own.</summary>
-    [Field] private Material? Material { get; set; }
+    [Field]
+    private Material? Material { get; set; }
 
     /// <summary>The materials of sections 1 and up.</summary>
-    [Field] private Material[] SectionMaterials { get; set; } = [];
+    [Field]
+    private Material[] SectionMaterials { get; set; } = [];
 
     /// <summary>Off for the ground and other things whose shadow nobody could see.</summary>
-    [Field] public bool CastsShadow { get; set; } = true;
+    [Field]
+    public bool CastsShadow { get; set; } = true;
 
     public int MaterialCount => 1 + SectionMaterials.Length;
 

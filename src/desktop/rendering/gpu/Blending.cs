@@ -16,7 +16,14 @@ internal static class Blending
     {
         Rlgl.EnableColorBlend();
         Rlgl.DisableDepthMask();
-        Rlgl.SetBlendFactorsSeparate(Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ZERO, Rlgl.ONE, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
+        Rlgl.SetBlendFactorsSeparate(
+            Rlgl.ONE,
+            Rlgl.ONE_MINUS_SRC_ALPHA,
+            Rlgl.ZERO,
+            Rlgl.ONE,
+            Rlgl.FUNC_ADD,
+            Rlgl.FUNC_ADD
+        );
         Rlgl.SetBlendMode(BlendMode.CustomSeparate);
     }
 

@@ -62,7 +62,11 @@ internal sealed unsafe class RenderTarget(TargetKind kind) : IDisposable
             Attach(Texture, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Texture2D);
         }
         if (kind == TargetKind.ColorAndDepth)
-            Attach(Rlgl.LoadTextureDepth(width, height, true), FramebufferAttachType.Depth, FramebufferAttachTextureType.Renderbuffer);
+            Attach(
+                Rlgl.LoadTextureDepth(width, height, true),
+                FramebufferAttachType.Depth,
+                FramebufferAttachTextureType.Renderbuffer
+            );
         GpuTexture.SmoothAndClamp(Texture);
     }
 

@@ -45,6 +45,9 @@ internal sealed record Face(Corner[] Corners, Finish Finish = default)
     public IEnumerable<Face> Triangles()
     {
         for (var i = 2; i < Corners.Length; i++)
-            yield return this with { Corners = [Corners[0], Corners[i - 1], Corners[i]] };
+            yield return this with
+            {
+                Corners = [Corners[0], Corners[i - 1], Corners[i]],
+            };
     }
 }

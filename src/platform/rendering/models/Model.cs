@@ -3,7 +3,8 @@ namespace Corvane.Platform.Rendering;
 /// <summary>A list of coloured primitives, baked into meshes when they are first asked for.</summary>
 public sealed class Model : DataAsset
 {
-    [Field(Acyclic = true)] public ModelPart[] Parts { get; private set; } = [];
+    [Field(Acyclic = true)]
+    public ModelPart[] Parts { get; private set; } = [];
 
     private readonly Lazy<Face[]> _faces;
     private readonly Lazy<Mesh[]> _meshes;

@@ -35,7 +35,9 @@ public sealed class ModelPart
     public Vector2[] Outline = [];
     public Vector2[] Lathe = [];
     public Vector3[] Rod = [];
-    [Field(Acyclic = true)] public Model? Model;
+
+    [Field(Acyclic = true)]
+    public Model? Model;
     public ModelPart[] Parts = [];
 
     // Its form.
@@ -79,8 +81,17 @@ public sealed class ModelPart
     {
         bool[] shapes =
         [
-            Box.HasValue, Wedge.HasValue, Sphere.HasValue, Cylinder.HasValue, Cone.HasValue, Sheet.HasValue,
-            Outline.Length > 0, Lathe.Length > 0, Rod.Length > 0, Model is not null, Parts.Length > 0,
+            Box.HasValue,
+            Wedge.HasValue,
+            Sphere.HasValue,
+            Cylinder.HasValue,
+            Cone.HasValue,
+            Sheet.HasValue,
+            Outline.Length > 0,
+            Lathe.Length > 0,
+            Rod.Length > 0,
+            Model is not null,
+            Parts.Length > 0,
         ];
         if (shapes.Count(given => given) != 1)
             return "needs exactly one of Box, Wedge, Sphere, Cylinder, Cone, Sheet, Outline, Lathe, Rod, Model, Parts";

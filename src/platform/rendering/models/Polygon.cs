@@ -19,8 +19,14 @@ internal static class Polygon
             return [new(-x, -y), new(x, -y), new(x, y), new(-x, y)];
         return
         [
-            new(cut - x, -y), new(x - cut, -y), new(x, cut - y), new(x, y - cut),
-            new(x - cut, y), new(cut - x, y), new(-x, y - cut), new(-x, cut - y),
+            new(cut - x, -y),
+            new(x - cut, -y),
+            new(x, cut - y),
+            new(x, y - cut),
+            new(x - cut, y),
+            new(cut - x, y),
+            new(-x, y - cut),
+            new(-x, cut - y),
         ];
     }
 

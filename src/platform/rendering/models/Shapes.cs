@@ -106,7 +106,9 @@ internal static class Shapes
         if (length == 0)
             return [];
         var along = (to - from) / length;
-        var across = Vector3.Normalize(Vector3.Cross(along, MathF.Abs(along.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY));
+        var across = Vector3.Normalize(
+            Vector3.Cross(along, MathF.Abs(along.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY)
+        );
         var place = Basis(across, along, Vector3.Cross(across, along)) with { Translation = (from + to) / 2 };
 
         var sides = part.Sides ?? RodSides;
