@@ -1,6 +1,63 @@
+using System.CommandLine;
+
 namespace Corvane.Playtest;
 
+/// <summary>Runs a play script against the real game, and exits with 1 at the first line that fails.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static readonly Argument<string> Script = new("script") { Description = "The play script to run" };
+    private static readonly Option<string> Content = new("--content") { Description = "Another content folder" };
+    private static readonly Option<string> Scene = new("--scene") { Description = "Start this scene alone" };
+    private static readonly Option<string> Data = new("--data") { Description = "Keep the player's files here" };
+    private static readonly Option<string> Server = new("--server") { Description = "Use this server" };
+    private static readonly Option<int?> Seed = new("--seed") { Description = "Seed for all chance" };
+    private static readonly Option<DateTimeOffset?> Clock = new("--clock") { Description = "The time at the start" };
+    private static readonly Option<bool> ShowLog = new("--log") { Description = "Print the game's log" };
+
+    private static int Main(string[] arguments)
+    {
+        var command = new RootCommand("Plays Corvane by script.")
+        {
+            Script,
+            Content,
+            Scene,
+            Data,
+            Server,
+            Seed,
+            Clock,
+            ShowLog,
+        };
+        command.SetAction(Run);
+        return command.Parse(arguments).Invoke();
+    }
+
+    private static int Run(ParseResult given)
+    {
+        try
+        {
+            using var game = new PlaySession(OptionsFrom(given));
+            new ScriptRunner(game, Console.Out).RunFile(given.GetRequiredValue(Script));
+            return 0;
+        }
+        catch (Exception failure) when (failure is PlayFailure or ContentException or IOException)
+        {
+            Console.Error.WriteLine(failure.Message);
+            return 1;
+        }
+    }
+
+    private static SessionOptions OptionsFrom(ParseResult given)
+    {
+        var defaults = new SessionOptions();
+        return defaults with
+        {
+            Content = given.GetValue(Content) is { } folder ? Repository.LoadContent(folder) : null,
+            Scene = given.GetValue(Scene),
+            DataFolder = given.GetValue(Data),
+            ServerUrl = given.GetValue(Server),
+            Seed = given.GetValue(Seed) ?? defaults.Seed,
+            Clock = given.GetValue(Clock) ?? defaults.Clock,
+            OnLog = given.GetValue(ShowLog) ? line => Console.WriteLine($"[{line.Level}] {line.Text}") : null,
+        };
+    }
 }

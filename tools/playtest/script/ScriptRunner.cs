@@ -1,0 +1,64 @@
+using static Corvane.Playtest.ScriptLine;
+
+namespace Corvane.Playtest;
+
+/// <summary>Plays a script against a session, line by line.</summary>
+public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWindow? window = null)
+{
+    private readonly Subjects _subjects = new(game);
+
+    /// <exception cref="PlayFailure">A line failed; the message names it.</exception>
+    public void RunFile(string path) => Run(File.ReadAllText(path), path);
+
+    /// <exception cref="PlayFailure">A line failed; the message names it.</exception>
+    public void Run(string script, string path = "script")
+    {
+        foreach (var (index, text) in script.Split('\n').Index())
+        {
+            try
+            {
+                Run(new ScriptLine(text).Words, path);
+            }
+            catch (Exception failure)
+            {
+                throw new PlayFailure(
+                    $"{path}:{index + 1}: {text.Trim()}: {(failure is PlayFailure or IOException ? failure.Message : failure)}"
+                );
+            }
+        }
+    }
+
+    private void Run(string[] words, string path)
+    {
+        // csharpier-ignore
+        switch (words)
+        {
+            case []: break;
+            case ["wait", var seconds]: game.Wait(Number(seconds)); break;
+            case ["frames", var count]: game.Frames((int)Number(count)); break;
+            case ["until", .. var test, "within", var seconds]: Expect(test, Number(seconds)); break;
+            case ["expect", .. var test]: Expect(test, within: 0); break;
+            case ["print", var subject]: output.WriteLine(Describe(subject)); break;
+            case ["set", var name, var value]: _subjects.Write(name, value); break;
+            case ["fire", var name]: game.Fire(name); break;
+            case ["fire", var name, var value]: _subjects.Fire(name, value); break;
+            case ["restart"]: game.Restart(); break;
+            case ["restart", "after", var time]: game.Restart(Duration(time)); break;
+            case ["allow", var text]: game.Allow(text); break;
+            case ["shot", var file]: window?.SaveScreenshot(file); break;
+            case ["measure", var frames]: Measure((int)Number(frames)); break;
+            case ["include", var file]: RunFile(Path.Combine(Path.GetDirectoryName(path)!, file)); break;
+            default: throw new PlayFailure("not a line that a script can have");
+        }
+    }
+
+    private void Expect(string[] test, double within)
+    {
+        if (!game.TryUntil(() => _subjects.Holds(test), within))
+            throw new PlayFailure($"found {Describe(test[0])}");
+    }
+
+    private void Measure(int frames) => output.WriteLine(Measurement.Take(game, frames, () => window?.DrawCalls ?? 0));
+
+    private string Describe(string subject) => $"{subject} = {Subjects.Show(_subjects.Read(subject))}";
+}
