@@ -1,6 +1,58 @@
+using Corvane.Game;
+
 namespace Corvane.Desktop;
 
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        try
+        {
+            if (LaunchOptions.Parse(args) is { } options)
+                Play(options);
+            return 0;
+        }
+        catch (Exception refusal) when (refusal is LaunchException or ContentException)
+        {
+            Console.Error.WriteLine(refusal.Message);
+            return 1;
+        }
+    }
+
+    private static void Play(LaunchOptions options)
+    {
+        // Everything that can refuse the start comes before the first thing that writes to the disk.
+        var content = ContentLibrary.Load(options.ContentFolder, CorvaneGame.Types, options.Settings);
+        DisplayProbe.Require();
+        using var claim = DataFolderClaim.Take(options.DataFolder);
+
+        using var signals = new QuitSignals();
+        using var window = new GameWindow();
+        var host = new Host(
+            new HostOptions
+            {
+                Content = content,
+                Settings = options.Settings,
+                DataFolder = options.DataFolder,
+                Devices = DesktopDevices.Create(),
+                OnLog = WriteProblem,
+            }
+        );
+        try
+        {
+            window.Attach(host);
+            CorvaneGame.Start(host);
+            new GameLoop(host, window, signals).Run();
+        }
+        finally
+        {
+            host.Quit();
+        }
+    }
+
+    private static void WriteProblem(LogLine line)
+    {
+        if (line.Level != LogLevel.Info)
+            Console.Error.WriteLine($"{line.Level}: {line.Text}");
+    }
 }

@@ -6,6 +6,19 @@ namespace Corvane.Game.Core;
 /// <summary>The envelope of a save: JSON, gzipped, Base64-encoded and sealed as a Fernet token.</summary>
 public static class SaveRecord
 {
+    /// <summary>Whether the text is a key that records can be sealed with.</summary>
+    public static bool IsKey(string text)
+    {
+        try
+        {
+            return SimpleFernet.Base64UrlDecode(text).Length == SimpleFernet.KeyLength;
+        }
+        catch (Exception failure) when (SimpleFernet.IsRejection(failure))
+        {
+            return false;
+        }
+    }
+
     public static string HashAndCompressJsonData(string json, byte[] key, DateTimeOffset now) =>
         SimpleFernet.EncryptFernet(key, Encoding.UTF8.GetBytes(CompressString(json)), now);
 
