@@ -19,16 +19,37 @@ public sealed record LaunchOptions(string DataFolder, string ContentFolder, Sett
     }
 
     private static string UsersDataFolder =>
-        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Corvane");
+        Path.Combine(
+            Environment.GetFolderPath(
+                Environment.SpecialFolder.ApplicationData,
+                Environment.SpecialFolderOption.DoNotVerify
+            ),
+            "Corvane"
+        );
 
     /// <returns>Null when the command line only asked for the help or the version, which has been printed.</returns>
     /// <exception cref="LaunchException">An option or a setting is not usable.</exception>
     public static LaunchOptions? Parse(string[] args)
     {
         var settings = ReadSettings();
-        var data = new Option<string>("--data") { Description = $"The folder for saves and preferences [{UsersDataFolder}]", HelpName = "DIR" };
-        var content = new Option<string>("--content") { Description = "Another content folder to play", HelpName = "DIR" };
-        var overrides = settings.Names.ToDictionary(name => name, name => new Option<string>($"--{name}") { Description = "Overrides the setting of that name", HelpName = "VALUE" });
+        var data = new Option<string>("--data")
+        {
+            Description = $"The folder for saves and preferences [{UsersDataFolder}]",
+            HelpName = "DIR",
+        };
+        var content = new Option<string>("--content")
+        {
+            Description = "Another content folder to play",
+            HelpName = "DIR",
+        };
+        var overrides = settings.Names.ToDictionary(
+            name => name,
+            name => new Option<string>($"--{name}")
+            {
+                Description = "Overrides the setting of that name",
+                HelpName = "VALUE",
+            }
+        );
 
         var command = new RootCommand("Corvane: drive a road train through the end of the world.") { data, content };
         foreach (var option in overrides.Values)

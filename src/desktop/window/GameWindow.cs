@@ -11,7 +11,17 @@ public sealed class GameWindow : IWindow, IDisposable
 
     private static readonly (int Width, int Height)[] CommonSizes =
     [
-        (1024, 768), (1280, 720), (1280, 800), (1366, 768), (1440, 900), (1600, 900), (1920, 1080), (2560, 1080), (2560, 1440), (3440, 1440), (3840, 2160),
+        (1024, 768),
+        (1280, 720),
+        (1280, 800),
+        (1366, 768),
+        (1440, 900),
+        (1600, 900),
+        (1920, 1080),
+        (2560, 1080),
+        (2560, 1440),
+        (3440, 1440),
+        (3840, 2160),
     ];
 
     private readonly WorldPainter _world;
@@ -22,7 +32,9 @@ public sealed class GameWindow : IWindow, IDisposable
     {
         DisplayProbe.Require();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (waitsForRefresh ? ConfigFlags.VSyncHint : 0));
+        Raylib.SetConfigFlags(
+            ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (waitsForRefresh ? ConfigFlags.VSyncHint : 0)
+        );
         Raylib.InitWindow(Display.Initial.Width, Display.Initial.Height, "Corvane");
         Raylib.SetWindowMinSize(MinWidth, MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -102,7 +114,9 @@ public sealed class GameWindow : IWindow, IDisposable
     {
         var (width, height) = (Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
         int rate = Raylib.GetMonitorRefreshRate(monitor) is > 0 and var known ? known : Display.DefaultFrameRate;
-        var sizes = CommonSizes.Where(size => size.Width <= width && size.Height <= height).Append((Width: width, Height: height));
+        var sizes = CommonSizes
+            .Where(size => size.Width <= width && size.Height <= height)
+            .Append((Width: width, Height: height));
         return [.. sizes.Distinct().Select(size => new Resolution(size.Width, size.Height, rate))];
     }
 
