@@ -15,7 +15,10 @@ public static class PictureFile
     }
 
     internal static SKImage ToImage(Texture picture) =>
-        SKImage.FromPixelCopy(new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Opaque), picture.Pixels);
+        SKImage.FromPixelCopy(
+            new SKImageInfo(picture.Width, picture.Height, SKColorType.Rgba8888, SKAlphaType.Opaque),
+            picture.Pixels
+        );
 
     internal static void Save(SKImage image, string path)
     {

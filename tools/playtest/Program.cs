@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Corvane.Desktop;
 
 namespace Corvane.Playtest;
 
@@ -6,6 +7,7 @@ namespace Corvane.Playtest;
 internal static class Program
 {
     private static readonly Argument<string> Script = new("script") { Description = "The play script to run" };
+    private static readonly Option<bool> Window = new("--window") { Description = "Draw the game in a window" };
     private static readonly Option<string> Content = new("--content") { Description = "Another content folder" };
     private static readonly Option<string> Scene = new("--scene") { Description = "Start this scene alone" };
     private static readonly Option<string> Data = new("--data") { Description = "Keep the player's files here" };
@@ -19,6 +21,7 @@ internal static class Program
         var command = new RootCommand("Plays Corvane by script.")
         {
             Script,
+            Window,
             Content,
             Scene,
             Data,
@@ -28,18 +31,21 @@ internal static class Program
             ShowLog,
         };
         command.SetAction(Run);
-        return command.Parse(arguments).Invoke();
+        return arguments is ["view", .. var rest]
+            ? new ViewCommand().Parse(rest).Invoke()
+            : command.Parse(arguments).Invoke();
     }
 
     private static int Run(ParseResult given)
     {
         try
         {
-            using var game = new PlaySession(OptionsFrom(given));
-            new ScriptRunner(game, Console.Out).RunFile(given.GetRequiredValue(Script));
+            using var window = given.GetValue(Window) ? new ScriptWindow() : null;
+            using var game = window?.Start(OptionsFrom(given)) ?? new PlaySession(OptionsFrom(given));
+            new ScriptRunner(game, Console.Out, window).RunFile(given.GetRequiredValue(Script));
             return 0;
         }
-        catch (Exception failure) when (failure is PlayFailure or ContentException or IOException)
+        catch (Exception failure) when (failure is PlayFailure or ContentException or LaunchException or IOException)
         {
             Console.Error.WriteLine(failure.Message);
             return 1;

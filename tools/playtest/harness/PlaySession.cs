@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Corvane.Desktop;
 using Corvane.Game;
 
 namespace Corvane.Playtest;
@@ -152,6 +153,7 @@ public sealed class PlaySession : IDisposable
                 Settings = _options.ServerUrl is null ? settings : settings.With("ServerUrl", _options.ServerUrl),
                 DataFolder = DataFolder,
                 Clock = Clock,
+                Devices = DesktopDevices.Create(),
                 Seed = _options.Seed,
                 Network = _options.Network,
                 AnswersNextFrame = _options.AnswersNextFrame,

@@ -1,6 +1,5 @@
 using Corvane.Desktop;
 using Corvane.Game;
-using Corvane.Platform;
 using Corvane.Platform.Rendering;
 
 namespace Corvane.Playtest;
@@ -33,6 +32,7 @@ internal sealed class Studio : IDisposable
     private readonly string _dataFolder = Path.Combine(Path.GetTempPath(), Path.GetRandomFileName());
     private readonly string _setScene;
     private readonly HashSet<string> _scenes;
+    private Vector3[] _points = [];
     private Bounds _bounds;
 
     /// <exception cref="ContentException">The content has faults, or does not know one of the subjects.</exception>
@@ -41,7 +41,10 @@ internal sealed class Studio : IDisposable
         var settings = Settings.Load();
         var content = ContentLibrary.Load(contentFolder, CorvaneGame.Types, settings);
         _scenes = [.. content.SceneNames];
-        var models = content.AssetUses.Where(asset => asset.Type == typeof(Model)).Select(asset => asset.Name).ToHashSet();
+        var models = content
+            .AssetUses.Where(asset => asset.Type == typeof(Model))
+            .Select(asset => asset.Name)
+            .ToHashSet();
         var stands = subjects
             .Except(_scenes)
             .Select(name =>
@@ -53,7 +56,16 @@ internal sealed class Studio : IDisposable
 
         _setScene = night ? "StudioByNight" : "StudioByDay";
         _window = new GameWindow(waitsForRefresh: false);
-        _host = new Host(new HostOptions { Content = content, Settings = settings, DataFolder = _dataFolder, Seed = 1, Devices = DesktopDevices.Create() });
+        _host = new Host(
+            new HostOptions
+            {
+                Content = content,
+                Settings = settings,
+                DataFolder = _dataFolder,
+                Seed = 1,
+                Devices = DesktopDevices.Create(),
+            }
+        );
         _host.Get<GraphicsSettings>().LevelIndex = GraphicsSettings.Levels.Count - 2;
         _window.Attach(_host);
     }
@@ -71,8 +83,21 @@ internal sealed class Studio : IDisposable
 
         var renderers = _host.Get<Stage>().Renderers.ToArray();
         var floor = renderers.Single(renderer => renderer.Name == "StudioFloor");
-        var meshes = renderers.Except([floor]).SelectMany(renderer => renderer.Model.Meshes.ToArray(), (renderer, mesh) => (Mesh: mesh, Box: mesh.Bounds.Transformed(renderer.Transform.Matrix))).ToList();
-        _bounds = Bounds.Around(meshes.SelectMany(shown => new[] { shown.Box.Min, shown.Box.Max }));
+        var meshes = renderers
+            .Except([floor])
+            .SelectMany(
+                renderer => renderer.Model.Meshes.ToArray(),
+                (renderer, mesh) => (Mesh: mesh, Place: renderer.Transform.Matrix)
+            )
+            .ToList();
+        _points =
+        [
+            .. meshes.SelectMany(
+                shown => shown.Mesh.Vertices.ToArray(),
+                (shown, vertex) => Vector3.Transform(vertex.Position, shown.Place)
+            ),
+        ];
+        _bounds = Bounds.Around(_points);
         floor.Transform.Position = new(0, MathF.Min(0, _bounds.Min.Y) - 0.02f, 0);
 
         var size = _bounds.Size;
@@ -84,15 +109,16 @@ internal sealed class Studio : IDisposable
     {
         var camera = _host.Get<Stage>().MainCamera!;
         var turn = Rotations.FromEuler(new(angle, 0));
-        float distance = Enumerable.Range(0, 8).Max(corner =>
-        {
-            var side = new Vector3(corner & 1, corner >> 1 & 1, corner >> 2) - new Vector3(0.5f);
-            var seen = Quaternion.Conjugate(turn).Rotate(_bounds.Size * side) * 1.05f;
-            return MathF.Max(MathF.Abs(seen.X) / camera.Spread.X, MathF.Abs(seen.Y) / camera.Spread.Y) - seen.Z;
-        });
+        float distance = _points
+            .Select(point => Quaternion.Conjugate(turn).Rotate(point - _bounds.Centre) * 1.08f)
+            .Select(seen =>
+                MathF.Max(MathF.Abs(seen.X) / camera.Spread.X, MathF.Abs(seen.Y) / camera.Spread.Y) - seen.Z
+            )
+            .Append(1)
+            .Max();
         camera.Transform.Rotation = turn;
         camera.Transform.Position = _bounds.Centre - camera.Transform.Forward * distance;
-        _host.Get<GraphicsSettings>().ShadowDistance = MathF.Max(distance / 2, 2);
+        _host.Get<GraphicsSettings>().ShadowDistance = MathF.Max(distance / 3, 1);
         return _window.Capture();
     }
 
