@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Corvane.Desktop;
+using Corvane.Platform.Rendering;
 
 namespace Corvane.Playtest;
 
@@ -14,6 +15,7 @@ internal static class Program
     private static readonly Option<string> Server = new("--server") { Description = "Use this server" };
     private static readonly Option<int?> Seed = new("--seed") { Description = "Seed for all chance" };
     private static readonly Option<DateTimeOffset?> Clock = new("--clock") { Description = "The time at the start" };
+    private static readonly Option<string> Size = new("--size") { Description = "The screen in pixels, as 1024x768" };
     private static readonly Option<bool> ShowLog = new("--log") { Description = "Print the game's log" };
 
     private static int Main(string[] arguments)
@@ -28,6 +30,7 @@ internal static class Program
             Server,
             Seed,
             Clock,
+            Size,
             ShowLog,
         };
         command.SetAction(Run);
@@ -52,6 +55,18 @@ internal static class Program
         }
     }
 
+    private static void Resize(Host host, string size)
+    {
+        if (size.Split('x') is not [var width, var height])
+            throw new PlayFailure($"'{size}' is not a size such as 1024x768");
+        var resolution = Display.Initial with
+        {
+            Width = (int)ScriptLine.Number(width),
+            Height = (int)ScriptLine.Number(height),
+        };
+        host.Get<Display>().Arrange(resolution, ScreenMode.Windowed);
+    }
+
     private static SessionOptions OptionsFrom(ParseResult given)
     {
         var defaults = new SessionOptions();
@@ -63,6 +78,7 @@ internal static class Program
             ServerUrl = given.GetValue(Server),
             Seed = given.GetValue(Seed) ?? defaults.Seed,
             Clock = given.GetValue(Clock) ?? defaults.Clock,
+            Prepare = given.GetValue(Size) is { } size ? host => Resize(host, size) : null,
             OnLog = given.GetValue(ShowLog) ? line => Console.WriteLine($"[{line.Level}] {line.Text}") : null,
         };
     }

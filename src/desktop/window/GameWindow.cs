@@ -1,4 +1,7 @@
 using Corvane.Desktop.Rendering;
+using Corvane.Desktop.Ui;
+using Corvane.Platform.Input;
+using Corvane.Platform.Ui;
 using Raylib_cs;
 
 namespace Corvane.Desktop;
@@ -25,6 +28,8 @@ public sealed class GameWindow : IWindow, IDisposable
     ];
 
     private readonly WorldPainter _world;
+    private readonly InterfacePainter _interface;
+    private InputReader _input = null!;
     private Host _host = null!;
 
     /// <exception cref="LaunchException">There is no display.</exception>
@@ -40,12 +45,13 @@ public sealed class GameWindow : IWindow, IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         Resolutions = SizesThatFit(Raylib.GetCurrentMonitor());
         _world = new WorldPainter();
+        _interface = new InterfacePainter();
     }
 
     public IReadOnlyList<Resolution> Resolutions { get; }
 
     /// <summary>What the last frame took.</summary>
-    public int DrawCalls => _world.DrawCalls;
+    public int DrawCalls => _world.DrawCalls + _interface.DrawCalls;
 
     public bool IsClosing => Raylib.WindowShouldClose();
 
@@ -58,13 +64,19 @@ public sealed class GameWindow : IWindow, IDisposable
     {
         _host = host;
         host.Devices.Provide<IWindow>(this);
+        host.Devices.Provide<IClipboard>(new SystemClipboard());
+        _input = new InputReader(host.Get<InputState>());
         ReportSize();
         BakeModelsAhead();
     }
 
     public void PollEvents() => Raylib.PollInputEvents();
 
-    public void FeedInput() => ReportSize();
+    public void FeedInput()
+    {
+        ReportSize();
+        _input.Read();
+    }
 
     /// <summary>Draws the game as it stands, and takes in the system's events.</summary>
     public void Draw()
@@ -106,6 +118,7 @@ public sealed class GameWindow : IWindow, IDisposable
 
     public void Dispose()
     {
+        _interface.Dispose();
         _world.Dispose();
         Raylib.CloseWindow();
     }
@@ -134,5 +147,6 @@ public sealed class GameWindow : IWindow, IDisposable
     {
         Raylib.BeginDrawing();
         _world.Paint(_host);
+        _interface.Paint(_host.Get<UiSystem>().Draw(), Raylib.GetScreenHeight());
     }
 }

@@ -46,6 +46,7 @@ public sealed class SceneObject
         if (active == IsActive)
             return;
         IsActive = active;
+        Transform.Parent?.ChildrenChanged?.Invoke();
         RefreshActivity();
     }
 

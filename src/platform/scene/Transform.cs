@@ -32,6 +32,9 @@ public sealed class Transform
     /// <summary>Counts the changes to the list of children, for those who cache something about it.</summary>
     public int ChildrenVersion { get; private set; }
 
+    /// <summary>Called when a child comes, goes, changes places or is switched; the interface's layout listens.</summary>
+    internal Action? ChildrenChanged { get; set; }
+
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -114,7 +117,7 @@ public sealed class Transform
                 return;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
-            Parent.ChildrenVersion++;
+            Parent.NoteChildrenChanged();
         }
     }
 
@@ -164,16 +167,22 @@ public sealed class Transform
     {
         Parent = parent;
         (parent._children ??= []).Add(this);
-        parent.ChildrenVersion++;
+        parent.NoteChildrenChanged();
     }
 
     internal void Detach()
     {
         Object.RootOf?.RemoveRoot(Object);
         Parent?._children!.Remove(this);
-        Parent?.ChildrenVersion += 1;
+        Parent?.NoteChildrenChanged();
         Parent = null;
         _isStale = true;
+    }
+
+    private void NoteChildrenChanged()
+    {
+        ChildrenVersion++;
+        ChildrenChanged?.Invoke();
     }
 
     private void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)

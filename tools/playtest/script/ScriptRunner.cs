@@ -1,3 +1,4 @@
+using Corvane.Platform.Input;
 using static Corvane.Playtest.ScriptLine;
 
 namespace Corvane.Playtest;
@@ -42,6 +43,16 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
             case ["set", var name, var value]: _subjects.Write(name, value); break;
             case ["fire", var name]: game.Fire(name); break;
             case ["fire", var name, var value]: _subjects.Fire(name, value); break;
+            case ["click", var target]: game.Click(target); break;
+            case ["click", var x, var y]: game.Click(PointAt(x, y)); break;
+            case ["hover", var target]: game.Hover(game.PointOf(target)); break;
+            case ["drag", var from, var to]: game.Drag(from, to); break;
+            case ["drag", var from, var x, var y]: game.Drag(game.Aim(from), PointAt(x, y)); break;
+            case ["drag", var x, var y, var toX, var toY]: game.Drag(PointAt(x, y), PointAt(toX, toY)); break;
+            case ["key", var key]: game.Press(KeyNamed(key)); break;
+            case ["key", var key, ("down" or "up") and var way]: game.SetKey(KeyNamed(key), way == "down"); break;
+            case ["type", var text]: game.Type(text); break;
+            case ["wheel", var notches]: game.Wheel((float)Number(notches)); break;
             case ["restart"]: game.Restart(); break;
             case ["restart", "after", var time]: game.Restart(Duration(time)); break;
             case ["allow", var text]: game.Allow(text); break;
@@ -51,6 +62,11 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
             default: throw new PlayFailure("not a line that a script can have");
         }
     }
+
+    private static Key KeyNamed(string name) =>
+        Enum.IsDefined(typeof(Key), name) ? Enum.Parse<Key>(name) : throw new PlayFailure($"there is no key '{name}'");
+
+    private Vector2 PointAt(string x, string y) => game.PointAt(Number(x), Number(y));
 
     private void Expect(string[] test, double within)
     {

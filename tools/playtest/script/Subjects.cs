@@ -1,4 +1,5 @@
 using System.Globalization;
+using Corvane.Platform.Ui;
 
 namespace Corvane.Playtest;
 
@@ -101,6 +102,8 @@ public sealed class Subjects(PlaySession game)
         {
             // An object of a scene that is not loaded is not active either.
             "active" => game.FindAll(path).Exists(found => found.IsActiveInHierarchy),
+            "shown" => game.FindAll(path).Exists(UiSystem.IsShown),
+            "text" => game.TextOf(path),
             "x" => game.Find(path).Transform.Position.X,
             "y" => game.Find(path).Transform.Position.Y,
             "z" => game.Find(path).Transform.Position.Z,
