@@ -1,0 +1,78 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Hosting;
+using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
+
+namespace Corvane.Server;
+
+/// <summary>A running back end: an HTTP listener over one database.</summary>
+public sealed class GameServer : IDisposable
+{
+    private const int MaxBodyBytes = 1024 * 1024;
+
+    private readonly Database _database;
+    private readonly WebApplication _web;
+
+    private GameServer(ServerOptions options)
+    {
+        _database = Database.Open(options.DatabasePath);
+
+        var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
+        builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';'));
+        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxBodyBytes);
+        builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
+        _web = builder.Build();
+
+        var accounts = new Accounts(_database, options);
+        var routes = new Routes(_web, accounts);
+        new AccountApi(accounts, options).Map(routes);
+        new SaveApi(_database, options.SaveKey).Map(routes);
+        new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
+        new PublicApi(_database, options.Clock).Map(routes);
+    }
+
+    /// <summary>The address that the server listens on, with the port that it was given.</summary>
+    public string Url => _web.Urls.First();
+
+    /// <exception cref="ServerStartException">The database cannot be opened or the address cannot be used.</exception>
+    public static GameServer Start(ServerOptions options)
+    {
+        if (options.ScoreSalt == 0)
+            throw new ServerStartException("The setting ScoreSalt must be a whole number other than 0.");
+
+        var server = new GameServer(options);
+        try
+        {
+            RunToEnd(() => server._web.StartAsync());
+            return server;
+        }
+        catch (Exception failure)
+        {
+            server.Dispose();
+            throw new ServerStartException($"Cannot listen on {options.Urls}: {failure.Message}", failure);
+        }
+    }
+
+    /// <summary>Lets requests under way finish, then closes the listener and the database.</summary>
+    public void Dispose()
+    {
+        using var patience = new CancellationTokenSource(TimeSpan.FromSeconds(2));
+        RunToEnd(async () =>
+        {
+            await _web.StopAsync(patience.Token);
+            await _web.DisposeAsync();
+        });
+        _database.Dispose();
+    }
+
+    // On the pool, so that a caller's synchronisation context cannot deadlock the wait.
+    private static void RunToEnd(Func<Task> work) => Task.Run(work).GetAwaiter().GetResult();
+
+    /// <summary>Leaves Ctrl+C and SIGTERM to the owner: a quitting game still has its last save to upload.</summary>
+    private sealed class OwnerLifetime : IHostLifetime
+    {
+        public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+
+        public Task StopAsync(CancellationToken cancellationToken) => Task.CompletedTask;
+    }
+}

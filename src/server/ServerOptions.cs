@@ -1,0 +1,21 @@
+namespace Corvane.Server;
+
+/// <summary>Where the server listens and keeps its data, and the secrets that it shares with the game.</summary>
+public sealed class ServerOptions
+{
+    public required string DataFolder { get; init; }
+    public required byte[] SaveKey { get; init; }
+    public required int ScoreSalt { get; init; }
+    public required string ClientId { get; init; }
+    public required string ClientSecret { get; init; }
+
+    /// <summary>Addresses separated by ";". By default a free loopback port.</summary>
+    public string Urls { get; init; } = "http://127.0.0.1:0";
+
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
+    /// <summary>PBKDF2 rounds for new passwords. Each stored hash keeps its own count, so this may change freely.</summary>
+    public int PasswordRounds { get; init; } = 600_000;
+
+    public string DatabasePath => Path.Combine(DataFolder, "server.db");
+}

@@ -1,0 +1,57 @@
+using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Http;
+
+namespace Corvane.Server;
+
+/// <summary>What belongs to no player: the time, the news, the billboard and the analytics inbox.</summary>
+internal sealed class PublicApi(Database database, TimeProvider clock)
+{
+    private const int SecondsPerHeadline = 20;
+    private const int ReportsKept = 10_000;
+
+    private static readonly string[] Headlines =
+    [
+        "Every mile pays. Keep the throttle open and the tank wet.",
+        "Mechanics agree: two parts of a kind merge into a better one.",
+        "Ten upgrades on one rig open the road to the next.",
+        "Brute on your tail? Shoot off its three weak points.",
+        "Your crew keeps earning while you are away.",
+        "The hordes regroup at midnight. Today's kills thin out your region.",
+        "More skulls on the map mean more zombies on the road.",
+        "Broke down or ran dry? The base refuels and repairs for free.",
+    ];
+
+    public void Map(Routes routes)
+    {
+        routes.ForAnyone("GET", "/api/time", _ => Reply.Json(new { Datetime = clock.GetLocalNow() }));
+        routes.ForAnyone("GET", "/api/news", _ => Reply.Text(CurrentHeadline()));
+        routes.ForAnyone("GET", "/api/billboard", ListPosters);
+        routes.ForAnyone("POST", "/v2/analytics/report", KeepReport);
+        foreach (var poster in Poster.All)
+            routes.ForAnyone("GET", PathOf(poster), _ => Results.Bytes(poster.Png, "image/png"));
+    }
+
+    private string CurrentHeadline() =>
+        Headlines[clock.GetUtcNow().ToUnixTimeSeconds() / SecondsPerHeadline % Headlines.Length];
+
+    private static IResult ListPosters(Call call) =>
+        Reply.Json(Poster.All.Select(poster => $"{call.Request.Scheme}://{call.Request.Host}{PathOf(poster)}"));
+
+    private static string PathOf(Poster poster) => $"/api/billboard/{poster.Name}.png";
+
+    private IResult KeepReport(Call call)
+    {
+        if (call.Json<ReportBatch>().Reports.Count == 0)
+            return Reply.BadRequest("There is no report in the body.");
+
+        database.Execute(
+            $"""
+            INSERT INTO reports (received_at, json) VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body});
+            DELETE FROM reports WHERE id <= last_insert_rowid() - {ReportsKept}
+            """
+        );
+        return Reply.Text("Report received.");
+    }
+
+    private sealed record ReportBatch(JsonArray Reports);
+}

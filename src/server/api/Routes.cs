@@ -1,0 +1,58 @@
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+using Microsoft.Data.Sqlite;
+
+namespace Corvane.Server;
+
+/// <summary>Maps routes to handlers, doing what all of them need: the body, the bearer check and plain refusals.</summary>
+internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
+{
+    private const string Bearer = "Bearer ";
+
+    public void ForAnyone(string method, string path, Func<Call, IResult> handle) =>
+        endpoints.MapMethods(
+            path,
+            [method],
+            async context => await (await Answer(context.Request, handle)).ExecuteAsync(context)
+        );
+
+    /// <summary>A route that needs a good bearer token. The handler is given its holder and can name no one else.</summary>
+    public void ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
+        ForAnyone(
+            method,
+            path,
+            call =>
+                Authenticate(call.Request) is { } player
+                    ? handle(call, player)
+                    : Reply.Unauthorized("A valid bearer token is required.")
+        );
+
+    private Player? Authenticate(HttpRequest request)
+    {
+        var header = request.Headers.Authorization.ToString();
+        return header.StartsWith(Bearer, StringComparison.OrdinalIgnoreCase)
+            ? accounts.HolderOf(header[Bearer.Length..])
+            : null;
+    }
+
+    private static async Task<IResult> Answer(HttpRequest request, Func<Call, IResult> handle)
+    {
+        try
+        {
+            using var body = new StreamReader(request.Body);
+            return handle(new Call(request, await body.ReadToEndAsync()));
+        }
+        catch (BadHttpRequestException refusal)
+        {
+            return Reply.Text(refusal.Message, refusal.StatusCode);
+        }
+        catch (SqliteException failure)
+        {
+            return Reply.Text(
+                $"The server cannot use its database. {failure.Message}",
+                StatusCodes.Status503ServiceUnavailable
+            );
+        }
+    }
+}

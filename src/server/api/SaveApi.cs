@@ -1,0 +1,28 @@
+using Microsoft.AspNetCore.Http;
+
+namespace Corvane.Server;
+
+/// <summary>Keeps one save record for each player.</summary>
+internal sealed class SaveApi(Database database, byte[] key)
+{
+    public void Map(Routes routes)
+    {
+        routes.ForPlayer("GET", "/api/save", (_, player) => Download(player));
+        routes.ForPlayer("PUT", "/api/save", Upload);
+    }
+
+    private IResult Download(Player player) =>
+        Reply.Json(new { CurrentSave = database.Text($"SELECT record FROM saves WHERE player_id = {player.Id}") ?? "" });
+
+    private IResult Upload(Call call, Player player)
+    {
+        var record = call.Json<SaveUpload>().NewSave;
+        if (Sealed.Open(record, key) is null)
+            return Reply.BadRequest("The save does not open under this server's key.");
+
+        database.Execute($"REPLACE INTO saves VALUES ({player.Id}, {record})");
+        return Reply.Text("Saved.");
+    }
+
+    private sealed record SaveUpload(string NewSave);
+}

@@ -1,0 +1,86 @@
+using System.Buffers.Text;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.Data.Sqlite;
+
+namespace Corvane.Server;
+
+/// <summary>Players, their passwords and their bearer tokens. Only hashes of either are stored.</summary>
+internal sealed class Accounts(Database database, ServerOptions options)
+{
+    public const int TokenSeconds = 3600;
+
+    // The game renews a token only once it has run out, so a request sent meanwhile still carries the old one.
+    private const int GraceSeconds = 60;
+
+    private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
+
+    /// <summary>Makes an account, unless the name is taken. The referral is an account name or a nickname.</summary>
+    public bool TryCreate(string username, string password, string referral)
+    {
+        if (database.Number($"SELECT id FROM players WHERE username = {username}") != 0)
+            return false;
+
+        var salt = RandomNumberGenerator.GetBytes(16);
+        var hash = HashPassword(password, salt, options.PasswordRounds);
+        var added = database.Execute(
+            $"""
+            INSERT INTO players (username, password_salt, password_rounds, password_hash, region_id, referrer_id)
+            VALUES ({username}, {salt}, {options.PasswordRounds}, {hash}, {Region.Starting.Id},
+                (SELECT id FROM players WHERE {referral} IN (username, nickname)))
+            ON CONFLICT DO NOTHING
+            """
+        );
+        return added == 1;
+    }
+
+    /// <summary>A new bearer token, or null when the name or the password is wrong.</summary>
+    public string? SignIn(string username, string password)
+    {
+        var rows = database.Query(
+            $"SELECT id, password_salt, password_rounds, password_hash FROM players WHERE username = {username}",
+            row => (Id: row.GetInt64(0), Salt: (byte[])row[1], Rounds: row.GetInt32(2), Hash: (byte[])row[3])
+        );
+        if (rows is not [var stored])
+            return null;
+        if (!CryptographicOperations.FixedTimeEquals(HashPassword(password, stored.Salt, stored.Rounds), stored.Hash))
+            return null;
+
+        var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
+        database.Execute(
+            $"""
+            DELETE FROM tokens WHERE expires_at <= {Now};
+            INSERT INTO tokens VALUES ({HashToken(token)}, {stored.Id}, {Now + TokenSeconds + GraceSeconds})
+            """
+        );
+        return token;
+    }
+
+    public Player? HolderOf(string token) =>
+        database
+            .Query(
+                $"""
+                SELECT id, nickname, region_id FROM tokens JOIN players ON id = player_id
+                WHERE hash = {HashToken(token)} AND expires_at > {Now}
+                """,
+                ReadPlayer
+            )
+            .SingleOrDefault();
+
+    public List<Player> ReferredBy(Player player) =>
+        database.Query($"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}", ReadPlayer);
+
+    /// <summary>Gives a player a nickname, unless another has it.</summary>
+    public bool TryRename(Player player, string nickname) =>
+        database.Execute($"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}") == 1;
+
+    public void Move(Player player, Region region) =>
+        database.Execute($"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
+
+    private static Player ReadPlayer(SqliteDataReader row) => new(row.GetInt64(0), row[1] as string, row.GetInt32(2));
+
+    private static byte[] HashPassword(string password, byte[] salt, int rounds) =>
+        Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA256, outputLength: 32);
+
+    private static byte[] HashToken(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
+}

@@ -1,0 +1,77 @@
+namespace Corvane.Server;
+
+/// <summary>Kills by day, player and region; the map and the leaderboard are sums over them.</summary>
+internal sealed class Scores(Database database, TimeProvider clock)
+{
+    // The game looks at the date once a minute, so for a moment after midnight it still posts yesterday's score.
+    private static readonly TimeSpan MidnightLag = TimeSpan.FromMinutes(2);
+
+    private int Today => DateOnly.FromDateTime(clock.GetLocalNow().DateTime).DayNumber;
+
+    /// <summary>Credits the player's region with whatever the day score adds to the highest one of that day.</summary>
+    public void Record(Player player, int dayScore)
+    {
+        using var turn = database.Exclusively();
+        var day = IsYesterdays(player, dayScore) ? Today - 1 : Today;
+        var gain = dayScore - KillsOn(day, player);
+        if (gain <= 0)
+            return;
+
+        database.Execute(
+            $"""
+            INSERT INTO scores VALUES ({day}, {player.Id}, {player.RegionId}, {gain})
+            ON CONFLICT DO UPDATE SET kills = kills + excluded.kills
+            """
+        );
+    }
+
+    public int ZombiesLeft(Region region)
+    {
+        var kills = database.Number($"SELECT SUM(kills) FROM scores WHERE day = {Today} AND region_id = {region.Id}");
+        return (int)Math.Max(0, region.Zombies - kills);
+    }
+
+    public long KillsTodayInRegion(Player player) =>
+        database.Number(
+            $"SELECT kills FROM scores WHERE day = {Today} AND player_id = {player.Id} AND region_id = {player.RegionId}"
+        );
+
+    /// <summary>On how many finished days nobody killed more than this player.</summary>
+    public long DaysWon(Player player) =>
+        database.Number(
+            $"""
+            SELECT COUNT(*) FROM (
+                SELECT player_id, RANK() OVER (PARTITION BY day ORDER BY SUM(kills) DESC) AS place
+                FROM scores WHERE day < {Today} GROUP BY day, player_id)
+            WHERE place = 1 AND player_id = {player.Id}
+            """
+        );
+
+    /// <summary>The best players of all time.</summary>
+    public List<Standing> Leaders(int count) =>
+        database.Query(
+            $"""
+            SELECT * FROM (
+                SELECT id, nickname, MIN(SUM(kills), {int.MaxValue}), MAX(day),
+                    ROW_NUMBER() OVER (ORDER BY SUM(kills) DESC, id) AS place
+                FROM scores JOIN players ON id = player_id GROUP BY id)
+            WHERE place <= {count} ORDER BY place
+            """,
+            row => new Standing(
+                UserId: row.GetInt64(0),
+                UserName: Player.NameOf(row.GetInt64(0), row[1] as string),
+                TotalScore: row.GetInt32(2),
+                ScoreDt: DateOnly.FromDayNumber(row.GetInt32(3)),
+                Position: row.GetInt32(4)
+            )
+        );
+
+    private bool IsYesterdays(Player player, int dayScore) =>
+        clock.GetLocalNow().TimeOfDay < MidnightLag && KillsOn(Today - 1, player) is > 0 and var was && dayScore >= was;
+
+    private long KillsOn(int day, Player player) =>
+        database.Number($"SELECT SUM(kills) FROM scores WHERE day = {day} AND player_id = {player.Id}");
+}
+
+/// <summary>A line of the leaderboard; <paramref name="ScoreDt"/> is the last day on which the player scored.</summary>
+internal sealed record Standing(long UserId, string UserName, int TotalScore, DateOnly ScoreDt, int Position);

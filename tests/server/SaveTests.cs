@@ -1,0 +1,60 @@
+using Corvane.Game.Core;
+using Corvane.Server;
+using static System.Net.HttpStatusCode;
+
+namespace Corvane.Tests.Server;
+
+public sealed class SaveTests : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Fact]
+    public void Each_player_reads_and_writes_only_their_own_save_and_it_outlives_the_server()
+    {
+        var (ann, bob) = (_server.SignIn("ann"), _server.SignIn("bob"));
+        var (anns, bobs) = (_server.Seal("ann's"), _server.Seal("bob's"));
+
+        _server.Send("PUT /api/save", new { new_save = anns }, ann);
+        Assert.Equal("", SaveOf(bob));
+        _server.Send("PUT /api/save?id=1", new { new_save = bobs, player_id = 1, username = "ann" }, bob);
+        _server.Stop();
+        _server.Start();
+
+        Assert.Equal((anns, bobs), (SaveOf(ann), SaveOf(bob)));
+    }
+
+    [Fact]
+    public void A_save_that_does_not_open_is_refused_and_the_stored_one_stays()
+    {
+        var ann = _server.SignIn("ann");
+        var good = _server.Seal("progress");
+        _server.Send("PUT /api/save", new { new_save = good }, ann);
+
+        foreach (var bad in new[] { "", "rubbish!", good[..^8], SimpleFernet.EncryptFernet(new byte[32], [1], _server.Now) })
+            Assert.Equal(BadRequest, _server.Send("PUT /api/save", new { new_save = bad }, ann).Status);
+
+        Assert.Equal(good, SaveOf(ann));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(5000, 0)]
+    [InlineData(int.MaxValue, 100)]
+    [InlineData(int.MaxValue, 20_000)]
+    public void A_cut_or_garbled_database_stops_the_start_and_is_left_alone(int keep, int garble)
+    {
+        _server.SignIn("ann");
+        _server.Stop();
+        byte[] bytes = [.. File.ReadAllBytes(_server.Options.DatabasePath).Take(keep)];
+        new Random(1).NextBytes(bytes.AsSpan(garble > 100 ? 4096 : 0, garble));
+        File.WriteAllBytes(_server.Options.DatabasePath, bytes);
+
+        Assert.Throws<DamagedDatabaseException>(_server.Start);
+
+        Assert.Equal(bytes, File.ReadAllBytes(_server.Options.DatabasePath));
+    }
+
+    private string? SaveOf(string token) => (string?)_server.Send("GET /api/save", token: token).Json["current_save"];
+}

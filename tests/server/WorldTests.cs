@@ -1,0 +1,115 @@
+using SkiaSharp;
+using static System.Net.HttpStatusCode;
+
+namespace Corvane.Tests.Server;
+
+public sealed class WorldTests : IDisposable
+{
+    private readonly TestServer _server = new();
+
+    public void Dispose() => _server.Dispose();
+
+    [Theory]
+    [InlineData(new[] { 10, 10, 10 }, 10)]
+    [InlineData(new[] { 10, 25, 10, 25 }, 25)]
+    [InlineData(new[] { 10, -5 }, 10)]
+    [InlineData(new[] { 900_000 }, 900_000)] // The salted value wraps around.
+    public void A_day_score_counts_once(int[] posts, int total)
+    {
+        var ann = _server.SignIn("ann");
+
+        foreach (var score in posts)
+            Post(ann, score);
+
+        Assert.Equal(total, Totals()[0]);
+        Assert.Equal(Math.Min(total, 1500), Killed()[0]);
+    }
+
+    [Fact]
+    public void Kills_go_to_the_region_in_which_they_were_made()
+    {
+        var ann = _server.SignIn("ann");
+        Post(ann, 10);
+        var third = _server.Send("GET /api/regions", token: ann).Json[2]!;
+
+        _server.Send("PATCH /api/profile/region", new { current_region_id = (int)third["id"]! }, ann);
+        Post(ann, 35);
+
+        Assert.Equal([10, 0, 25, 0, 0], Killed());
+        Assert.Equal(25, (int)_server.Send("GET /api/profile", token: ann).Json["current_region_score_value"]!);
+    }
+
+    [Fact]
+    public void Midnight_refills_the_map_keeps_the_totals_and_crowns_the_best_player()
+    {
+        var (ann, bob) = (_server.SignIn("ann"), _server.SignIn("bob"));
+        Post(ann, 10);
+        Post(bob, 30);
+
+        _server.Now = DateTimeOffset.Parse("2026-03-02T00:00:30Z");
+        (ann, bob) = (_server.SignIn("ann"), _server.SignIn("bob"));
+        Post(bob, 32); // His game has not noticed the new day yet.
+        Post(bob, 4);
+
+        Assert.Equal([36, 10], Totals());
+        Assert.Equal(4, Killed()[0]);
+        Assert.Equal([0, 1], new[] { ann, bob }.Select(t => (int)_server.Send("GET /api/profile", token: t).Json["mvp_count"]!));
+    }
+
+    [Fact]
+    public void A_forged_score_is_refused_and_the_leaderboard_shows_no_account_name()
+    {
+        var ann = _server.SignIn("secret-name");
+        Post(ann, 3);
+
+        foreach (var forged in new[] { "500", _server.Seal(500), _server.Seal("lots") })
+            Assert.Equal(BadRequest, _server.Send("POST /api/score", new { hashed_value = forged }, ann).Status);
+
+        Assert.Equal(
+            """[{"user_id":1,"user_name":"Driver #1","total_score":3,"score_dt":"2026-03-01","position":1}]""",
+            _server.Send("GET /api/leaderboard/top", token: ann).Text
+        );
+    }
+
+    [Fact]
+    public void Time_and_news_follow_the_servers_clock()
+    {
+        var headline = _server.Send("GET /api/news").Text;
+
+        _server.Now += TimeSpan.FromSeconds(20);
+
+        Assert.Equal("2026-03-01T10:00:20+00:00", (string?)_server.Send("GET /api/time").Json["datetime"]);
+        Assert.NotEqual(headline, _server.Send("GET /api/news").Text);
+        Assert.Equal(OK, _server.Send("POST /v2/analytics/report?appId=x", """{"reports":[{}]}""").Status);
+    }
+
+    [Fact]
+    public void Posters_and_avatars_are_pictures_that_differ()
+    {
+        var posters = _server.Send("GET /api/billboard").Json.AsArray().Select(url => _server.Send($"GET {url}").Bytes);
+        var avatars = new[] { "ann", "bob" }
+            .Select(name => _server.Send("GET /api/tg_user_avatar", token: _server.SignIn(name)))
+            .Select(answer => Convert.FromBase64String((string)answer.Json["avatar"]!));
+        byte[][] files = [.. posters, .. avatars];
+
+        Assert.Equal([512, 512, 512, 128, 128], files.Select(file => SKBitmap.DecodeBounds(file).Width));
+        Assert.Distinct(files.Select(Convert.ToBase64String));
+    }
+
+    private void Post(string token, int dayScore)
+    {
+        var body = new { hashed_value = _server.Seal(unchecked(dayScore * TestServer.Salt)) };
+        Assert.Equal(OK, _server.Send("POST /api/score", body, token).Status);
+    }
+
+    private int[] Totals() =>
+        [.. _server.Send("GET /api/leaderboard").Json["data"]!.AsArray().Select(line => (int)line!["total_score"]!)];
+
+    private int[] Killed() =>
+        [
+            .. _server
+                .Send("GET /api/world-map")
+                .Json.AsArray()
+                .Select(region => (int)region!["zombies_start_count"]! - (int)region["zombies_left"]!),
+        ];
+}
