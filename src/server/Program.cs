@@ -7,7 +7,15 @@ namespace Corvane.Server;
 /// <summary>Runs the back end on its own, for several players.</summary>
 internal static class Program
 {
-    private static readonly string[] KnownOptions = ["urls", "data", "SaveKey", "ScoreSalt", "ClientId", "ClientSecret"];
+    private static readonly string[] KnownOptions =
+    [
+        "urls",
+        "data",
+        "SaveKey",
+        "ScoreSalt",
+        "ClientId",
+        "ClientSecret",
+    ];
 
     private static int Main(string[] args)
     {

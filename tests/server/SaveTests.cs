@@ -18,7 +18,16 @@ public sealed class SaveTests : IDisposable
 
         _server.Send("PUT /api/save", new { new_save = anns }, ann);
         Assert.Equal("", SaveOf(bob));
-        _server.Send("PUT /api/save?id=1", new { new_save = bobs, player_id = 1, username = "ann" }, bob);
+        _server.Send(
+            "PUT /api/save?id=1",
+            new
+            {
+                new_save = bobs,
+                player_id = 1,
+                username = "ann",
+            },
+            bob
+        );
         _server.Stop();
         _server.Start();
 
@@ -32,7 +41,9 @@ public sealed class SaveTests : IDisposable
         var good = _server.Seal("progress");
         _server.Send("PUT /api/save", new { new_save = good }, ann);
 
-        foreach (var bad in new[] { "", "rubbish!", good[..^8], SimpleFernet.EncryptFernet(new byte[32], [1], _server.Now) })
+        foreach (
+            var bad in new[] { "", "rubbish!", good[..^8], SimpleFernet.EncryptFernet(new byte[32], [1], _server.Now) }
+        )
             Assert.Equal(BadRequest, _server.Send("PUT /api/save", new { new_save = bad }, ann).Status);
 
         Assert.Equal(good, SaveOf(ann));

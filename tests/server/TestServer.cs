@@ -67,7 +67,15 @@ internal sealed class TestServer : TimeProvider, IDisposable
     /// <summary>Registers a player if need be, and gives a new bearer token.</summary>
     public string SignIn(string username, string referral = "")
     {
-        Send("POST /api/users", new { username, password = "open sesame", referral });
+        Send(
+            "POST /api/users",
+            new
+            {
+                username,
+                password = "open sesame",
+                referral,
+            }
+        );
         return (string)Send("POST /api/token", Grant(username)).Json["access_token"]!;
     }
 

@@ -53,7 +53,10 @@ public sealed class WorldTests : IDisposable
 
         Assert.Equal([36, 10], Totals());
         Assert.Equal(4, Killed()[0]);
-        Assert.Equal([0, 1], new[] { ann, bob }.Select(t => (int)_server.Send("GET /api/profile", token: t).Json["mvp_count"]!));
+        Assert.Equal(
+            [0, 1],
+            new[] { ann, bob }.Select(t => (int)_server.Send("GET /api/profile", token: t).Json["mvp_count"]!)
+        );
     }
 
     [Fact]

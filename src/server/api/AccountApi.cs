@@ -17,13 +17,20 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         routes.ForAnyone("POST", "/api/token", GrantToken);
         routes.ForPlayer("PATCH", "/api/profile/nickname", Rename);
         routes.ForPlayer("GET", "/api/referrals", (_, player) => Referrals(player));
-        routes.ForPlayer("GET", "/api/tg_user_avatar", (_, player) => Reply.Json(new { Avatar = Avatar.Draw(player.Id) }));
+        routes.ForPlayer(
+            "GET",
+            "/api/tg_user_avatar",
+            (_, player) => Reply.Json(new { Avatar = Avatar.Draw(player.Id) })
+        );
     }
 
     private IResult CreateUser(Call call)
     {
         var user = call.Json<NewUser>();
-        if (user is not { Username.Length: > 0 and <= MaxCredentialLength, Password.Length: > 0 and <= MaxCredentialLength })
+        if (
+            user
+            is not { Username.Length: > 0 and <= MaxCredentialLength, Password.Length: > 0 and <= MaxCredentialLength }
+        )
             return Reply.BadRequest($"A username and a password have 1 to {MaxCredentialLength} characters.");
 
         // The game looks for these very words.

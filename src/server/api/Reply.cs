@@ -14,7 +14,8 @@ internal static class Reply
             RespectRequiredConstructorParameters = true,
         };
 
-    public static IResult Json(object value) => Results.Text(JsonSerializer.Serialize(value, JsonOptions), "application/json");
+    public static IResult Json(object value) =>
+        Results.Text(JsonSerializer.Serialize(value, JsonOptions), "application/json");
 
     public static IResult Text(string message, int status = StatusCodes.Status200OK) =>
         Results.Text(message, statusCode: status);

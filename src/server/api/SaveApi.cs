@@ -12,7 +12,9 @@ internal sealed class SaveApi(Database database, byte[] key)
     }
 
     private IResult Download(Player player) =>
-        Reply.Json(new { CurrentSave = database.Text($"SELECT record FROM saves WHERE player_id = {player.Id}") ?? "" });
+        Reply.Json(
+            new { CurrentSave = database.Text($"SELECT record FROM saves WHERE player_id = {player.Id}") ?? "" }
+        );
 
     private IResult Upload(Call call, Player player)
     {

@@ -6,7 +6,16 @@ namespace Corvane.Server;
 internal static class Avatar
 {
     // The lengths share no factor, so 420 players in a row all differ.
-    private static readonly string[] Backgrounds = ["#3f6f8f", "#7a5c99", "#3f8f7a", "#a8613a", "#5b6b7d", "#96485f", "#6b7f3a"];
+    private static readonly string[] Backgrounds =
+    [
+        "#3f6f8f",
+        "#7a5c99",
+        "#3f8f7a",
+        "#a8613a",
+        "#5b6b7d",
+        "#96485f",
+        "#6b7f3a",
+    ];
     private static readonly string[] Skins = ["#d9a273", "#8d5a3b", "#f0c7a0", "#b47c52", "#5f3d2a"];
     private static readonly string[] Scarves = [Green, Red, Amber, Bone];
     private static readonly string[] Hats =

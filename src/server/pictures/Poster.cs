@@ -42,7 +42,10 @@ internal sealed class Poster(string name, string background, Action<Sketch> draw
         sketch
             .Disc(Bone, 92, 92, 58)
             .Disc("#1f3550", 118, 76, 50)
-            .Shape(Green, "M74 206L78 160L60 136L68 130L80 144L76 112H86L92 140L96 106H106V140L118 116L126 120L112 162L108 206Z")
+            .Shape(
+                Green,
+                "M74 206L78 160L60 136L68 130L80 144L76 112H86L92 140L96 106H106V140L118 116L126 120L112 162L108 206Z"
+            )
             .Words(Bone, "REST IN PEACE", 336, 78, 43)
             .Words(Green, "MOTEL", 336, 166, 92)
             .Shape(Charcoal, "M0 204H512V256H0Z")
