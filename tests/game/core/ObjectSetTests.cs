@@ -56,11 +56,13 @@ public sealed class ObjectSetTests : IDisposable
     [Fact]
     public void Parents_take_turns_from_the_second_on()
     {
-        var parents = "Next Next Next Back Next".Split().Select(fired =>
-        {
-            _game.Fire(fired);
-            return _game.Find("Flag").Parent!.Name;
-        });
+        var parents = "Next Next Next Back Next"
+            .Split()
+            .Select(fired =>
+            {
+                _game.Fire(fired);
+                return _game.Find("Flag").Parent!.Name;
+            });
         Assert.Equal("Post1 Post2 Post0 Walker Post1", string.Join(' ', parents));
     }
 }

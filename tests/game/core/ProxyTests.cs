@@ -113,7 +113,9 @@ public sealed class ProxyTests : IDisposable
         _game.Play("set On true\nset Kept true\nset Count 9\nset Speed 1\nset Problem x");
         Watch("On", "Count", "Speed", "Held");
         _game.Asset<SO_AllProxyObjects>("All").ResetAll();
-        _game.Play("expect On == false\nexpect Kept == true\nexpect Count == 3\nexpect Speed == 120\nexpect Problem == x");
+        _game.Play(
+            "expect On == false\nexpect Kept == true\nexpect Count == 3\nexpect Speed == 120\nexpect Problem == x"
+        );
         Assert.Equal(["Held"], _heard);
     }
 

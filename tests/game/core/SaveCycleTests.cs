@@ -38,7 +38,10 @@ public sealed class SaveCycleTests : IDisposable
     public void The_stored_record_holds_what_both_rounds_of_savers_wrote()
     {
         string? record = null;
-        _game.Host.WhileRunning.Subscribe(_game.Asset<SO_ProxyEvent>("Done"), () => record = _game.Host.Preferences.GetString("qx_data"));
+        _game.Host.WhileRunning.Subscribe(
+            _game.Asset<SO_ProxyEvent>("Done"),
+            () => record = _game.Host.Preferences.GetString("qx_data")
+        );
         _game.Play("set Volume 0.9\nfire Save\nset Volume 0.1\nset Muted true");
         CustomSaving.InitializeEmptyData();
         CustomSaving.InitFromHashedData(record!);

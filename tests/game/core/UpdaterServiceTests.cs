@@ -42,7 +42,11 @@ public sealed class UpdaterServiceTests : IDisposable
     [InlineData(1, new[] { 0.04f, 0.04f, 0.04f, 0.04f, 0.041f }, 2)]
     [InlineData(1, new[] { 0.35f, 0.04f }, 1)]
     [InlineData(0, new[] { 0.35f }, 0)]
-    public void An_interval_fires_at_most_once_a_frame_and_keeps_its_remainder(float timeScale, float[] frames, int firings)
+    public void An_interval_fires_at_most_once_a_frame_and_keeps_its_remainder(
+        float timeScale,
+        float[] frames,
+        int firings
+    )
     {
         _game.Host.Time.Scale = timeScale;
         Array.ForEach(frames, _game.Host.Frame);
@@ -52,7 +56,8 @@ public sealed class UpdaterServiceTests : IDisposable
 
 public sealed class UpdaterScope : LifetimeScope
 {
-    [Field] public SO_CustomizableUpdater_Config Config = null!;
+    [Field]
+    public SO_CustomizableUpdater_Config Config = null!;
 
     protected override IEntryPoint[] Configure() => [new CustomizableUpdaterService(Config, Time)];
 }

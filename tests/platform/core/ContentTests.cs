@@ -4,14 +4,23 @@ public class ContentTests
 {
     [Theory]
     [InlineData("components: [Samlpe]", "unknown component 'Samlpe'; did you mean 'Sample'?")]
-    [InlineData("components: [Sample: { Value: Speed, Cuont: 1 }]", "unknown field of Sample 'Cuont'; did you mean 'Count'?")]
+    [InlineData(
+        "components: [Sample: { Value: Speed, Cuont: 1 }]",
+        "unknown field of Sample 'Cuont'; did you mean 'Count'?"
+    )]
     [InlineData("components: [Sample: { Value: Sped }]", "unknown SO_ProxyFloat 'Sped'; did you mean 'Speed'?")]
     [InlineData("components: [Sample: { Value: Go }]", "'Go' is a SO_ProxyEvent, not a SO_ProxyFloat")]
     [InlineData("components: [Sample: { Value: Speed, Count: 1.5 }]", "expected a whole number, found '1.5'")]
     [InlineData("components: [Sample: { Value: Speed, Target: Twin }]", "'Twin' is ambiguous")]
     [InlineData("components: [Sample: { Value: Speed, Tint: \"#12\" }]", "'#12' is neither")]
-    [InlineData("components: [Sample: { Value: Speed, Text: \"${ServerUr}\" }]", "unknown setting or parameter 'ServerUr'")]
-    [InlineData("components: [Sample: { Value: Speed, Call: { target: Go, call: SO_ProxyEvent.Fire } }]", "unknown method")]
+    [InlineData(
+        "components: [Sample: { Value: Speed, Text: \"${ServerUr}\" }]",
+        "unknown setting or parameter 'ServerUr'"
+    )]
+    [InlineData(
+        "components: [Sample: { Value: Speed, Call: { target: Go, call: SO_ProxyEvent.Fire } }]",
+        "unknown method"
+    )]
     [InlineData("components: [Sample]", "Sample needs its field 'Value'")]
     [InlineData("position: [1, 2]", "expected a list of 3 numbers")]
     [InlineData("use: Missing", "unknown template 'Missing'")]
@@ -103,10 +112,21 @@ public class ContentTests
 
 public sealed class Sample : Component
 {
-    [Field] public SO_ProxyFloat Value = null!;
-    [Field] public int Count;
-    [Field] public string Text = "";
-    [Field] public Color Tint;
-    [Field] public SceneObject? Target;
-    [Field] public Callback Call = Callback.None;
+    [Field]
+    public SO_ProxyFloat Value = null!;
+
+    [Field]
+    public int Count;
+
+    [Field]
+    public string Text = "";
+
+    [Field]
+    public Color Tint;
+
+    [Field]
+    public SceneObject? Target;
+
+    [Field]
+    public Callback Call = Callback.None;
 }

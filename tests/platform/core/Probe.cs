@@ -8,7 +8,10 @@ public sealed class Probe : Component
     /// <summary>What the probes have logged since the last call, as "Name.Step" words.</summary>
     public static string Steps(PlaySession game, ref int seen)
     {
-        string steps = string.Join(' ', game.Log.Skip(seen).Where(line => line.Level == LogLevel.Info).Select(line => line.Text));
+        string steps = string.Join(
+            ' ',
+            game.Log.Skip(seen).Where(line => line.Level == LogLevel.Info).Select(line => line.Text)
+        );
         seen = game.Log.Count;
         return steps;
     }

@@ -3,12 +3,23 @@ namespace Corvane.Game.Core;
 /// <summary>Moves an object onto the first member of a set that comes near, and announces entering and leaving.</summary>
 public sealed class GOSet_DistanceTrigger_ReParent : Component
 {
-    [Field] private Transform _distanceOrigin = null!;
-    [Field] private SceneObject _reparentTarget = null!;
-    [Field] private GameObjectSet_SO _distantTargets = null!;
-    [Field] private float _triggerDistance;
-    [Field] private SO_ProxyEvent? _onEnter;
-    [Field] private SO_ProxyEvent? _onExit;
+    [Field]
+    private Transform _distanceOrigin = null!;
+
+    [Field]
+    private SceneObject _reparentTarget = null!;
+
+    [Field]
+    private GameObjectSet_SO _distantTargets = null!;
+
+    [Field]
+    private float _triggerDistance;
+
+    [Field]
+    private SO_ProxyEvent? _onEnter;
+
+    [Field]
+    private SO_ProxyEvent? _onExit;
 
     private bool _isInside;
 

@@ -5,12 +5,23 @@ namespace Corvane.Game.Core;
 /// <summary>Tells a shared bool, an object and a control whether a set has enough members.</summary>
 public sealed class GameObjectSet_HasItems : Component
 {
-    [Field] private GameObjectSet_SO? _set;
-    [Field] private bool _includeInactive;
-    [Field] private int _minCount = 1;
-    [Field] private SO_ProxyBool? _proxyValue;
-    [Field] private SceneObject? _setActive;
-    [Field] private Control? _setInteractable;
+    [Field]
+    private GameObjectSet_SO? _set;
+
+    [Field]
+    private bool _includeInactive;
+
+    [Field]
+    private int _minCount = 1;
+
+    [Field]
+    private SO_ProxyBool? _proxyValue;
+
+    [Field]
+    private SceneObject? _setActive;
+
+    [Field]
+    private Control? _setInteractable;
 
     protected override void OnLateFrame()
     {

@@ -3,10 +3,17 @@ namespace Corvane.Game.Core;
 /// <summary>Hands an object on from one member of a set to the next. It is taken to start on the first member.</summary>
 public sealed class ParentSwitch_GameObjectSet_SO : Component
 {
-    [Field] private SceneObject _target = null!;
-    [Field] private GameObjectSet_SO _setSO = null!;
-    [Field] private SO_ProxyEvent? _switchEvent;
-    [Field] private SO_ProxyEvent? _resetEvent;
+    [Field]
+    private SceneObject _target = null!;
+
+    [Field]
+    private GameObjectSet_SO _setSO = null!;
+
+    [Field]
+    private SO_ProxyEvent? _switchEvent;
+
+    [Field]
+    private SO_ProxyEvent? _resetEvent;
 
     private int _currentParentIndex = 1;
     private Transform? _originalTrans;
