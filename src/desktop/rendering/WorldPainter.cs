@@ -1,3 +1,5 @@
+using Corvane.Platform.Particles;
+
 namespace Corvane.Desktop.Rendering;
 
 /// <summary>Draws the stage as its camera sees it: shadows, solid things, sky, what blends, then the post effects.</summary>
@@ -7,6 +9,7 @@ internal sealed class WorldPainter : IDisposable
     private readonly Lighting _lighting = new();
     private readonly MeshStore _meshes = new();
     private readonly ShadowMap _shadows = new();
+    private readonly ParticlePainter _particles = new();
     private readonly PostProcessor _post = new();
     private readonly ShaderMadeShapes _shapes = new();
     private readonly RenderTarget _picture = new(TargetKind.ColorAndDepth);
@@ -43,9 +46,12 @@ internal sealed class WorldPainter : IDisposable
         _picture.Begin(screenSize * _settings.PixelDensity);
         OpenGl.ClearDepth();
         DrawSurfaces(blended: false);
+        _particles.Gather(host.Get<ParticleWorld>(), camera);
+        DrawCalls += _particles.DrawChunks(camera, _lighting);
         DrawSky(camera, host.Time);
         Blending.Overlay();
         DrawSurfaces(blended: true);
+        DrawCalls += _particles.DrawSprites(camera, _lighting);
 
         Rlgl.DisableDepthTest();
         Blending.Replace();
@@ -60,6 +66,7 @@ internal sealed class WorldPainter : IDisposable
     {
         _meshes.Dispose();
         _shadows.Dispose();
+        _particles.Dispose();
         _post.Dispose();
         _shapes.Dispose();
         _picture.Dispose();

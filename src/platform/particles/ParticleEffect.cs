@@ -90,6 +90,10 @@ public sealed class ParticleEffect : DataAsset
     [Field]
     public Vector2 Size { get; private set; } = Vector2.One;
 
+    /// <summary>A chunk's proportions.</summary>
+    [Field]
+    public Vector3 Shape { get; private set; } = new(1, 0.65f, 0.8f);
+
     /// <summary>Multiplies the size over a particle's life.</summary>
     [Field]
     public Curve Growth { get; private set; } = Curve.Constant(1);

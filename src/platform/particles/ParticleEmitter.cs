@@ -34,6 +34,9 @@ public sealed class ParticleEmitter : Component
     /// <summary>The live particles of the effect itself, without those that play along.</summary>
     public int Count => Layers[0].Count;
 
+    /// <summary>How many of those it has ever emitted.</summary>
+    public int Born => Layers[0].Born;
+
     internal ParticleLayer[] Layers => field ??= MakeLayers();
 
     /// <summary>Starts afresh, and leaves the particles that are alive. An inactive object plays nothing.</summary>

@@ -25,6 +25,7 @@ public sealed class ParticleLayer
 
     internal Vector2 Life { get; set; }
     internal Vector2 Speed { get; set; }
+    internal int Born { get; private set; }
     internal bool IsEmitting { get; set; }
 
     private Chance Chance => _emitter.Host.Chance;
@@ -64,7 +65,7 @@ public sealed class ParticleLayer
 
     internal void Emit(int count)
     {
-        for (count = Math.Min(count, Effect.Capacity - Count); count > 0; count--)
+        for (count = Math.Min(count, Effect.Capacity - Count); count > 0; count--, Born++)
             _particles.Add(NewParticle());
     }
 

@@ -13,12 +13,12 @@ internal sealed class ShaderMadeShapes : IDisposable
         Rlgl.DrawVertexArray(0, 3);
     }
 
-    public void DrawQuads<T>(InstanceBuffer<T> buffer, ReadOnlySpan<T> quads)
+    public void DrawQuads<T>(InstanceBuffer<T> buffer, ReadOnlySpan<T> quads, int quadsEach = 1)
         where T : unmanaged
     {
         Rlgl.EnableVertexArray(_array);
         buffer.Feed(quads);
-        Rlgl.DrawVertexArrayInstanced(0, 6, quads.Length);
+        Rlgl.DrawVertexArrayInstanced(0, 6 * quadsEach, quads.Length);
     }
 
     public void Dispose() => Rlgl.UnloadVertexArray(_array);
