@@ -55,7 +55,10 @@ internal sealed class ParticlePainter : IDisposable
         var instance = new Instance(
             new Vector4(particle.Position, particle.Size / 2),
             particle.Color.ToVector(),
-            new Vector4(look == ParticleLook.Tracer ? particle.Tail : Vector3.Zero, particle.Angle * Maths.RadiansPerDegree),
+            new Vector4(
+                look == ParticleLook.Tracer ? particle.Tail : Vector3.Zero,
+                particle.Angle * Maths.RadiansPerDegree
+            ),
             new Vector4(effect.Shape, look == ParticleLook.Puff ? 0 : 1)
         );
         if (look == ParticleLook.Chunk)

@@ -20,7 +20,11 @@ public sealed class ContentCheck
     /// <summary>Reports a component whose object lacks another that it works with.</summary>
     public void Beside<T>(Component component)
         where T : Component =>
-        That(component.Object.Get<T>() is not null, "", $"{component.GetType().Name} needs a {typeof(T).Name} beside it");
+        That(
+            component.Object.Get<T>() is not null,
+            "",
+            $"{component.GetType().Name} needs a {typeof(T).Name} beside it"
+        );
 
     /// <summary>Reports a name that is not among the known ones, with the nearest that is.</summary>
     public void Known(string field, string what, string name, IEnumerable<string> known)

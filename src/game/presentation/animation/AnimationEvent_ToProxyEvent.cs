@@ -9,7 +9,8 @@ public sealed class AnimationEvent_ToProxyEvent : Component
         public SO_ProxyEvent PrxEvent = null!;
     }
 
-    [Field] private AnimEvent[] _animEventPairs = [];
+    [Field]
+    private AnimEvent[] _animEventPairs = [];
 
     public void SendProxyEvent(string info)
     {

@@ -5,10 +5,17 @@ namespace Corvane.Game.Presentation;
 /// <summary>Reports each time that a clip has stopped playing.</summary>
 public sealed class Animation_To_ProxyOutputs : Component
 {
-    [Field] private ClipPlayer? _animationComponent;
-    [Field] private AnimationClip? _animationClip;
-    [Field] private SO_ProxyEvent? _onAnimationComplete;
-    [Field] private ProxyBoolSetter _proxyBoolSetter;
+    [Field]
+    private ClipPlayer? _animationComponent;
+
+    [Field]
+    private AnimationClip? _animationClip;
+
+    [Field]
+    private SO_ProxyEvent? _onAnimationComplete;
+
+    [Field]
+    private ProxyBoolSetter _proxyBoolSetter;
 
     private bool _hasFiredEvent;
 

@@ -5,10 +5,17 @@ namespace Corvane.Game.Presentation;
 /// <summary>Restarts a clip player at a chosen moment.</summary>
 public sealed class CreateState_Animation : MomentTrigger
 {
-    [Field] private Execution _updateOn;
-    [Field] private ClipPlayer _animation = null!;
-    [Field] private AnimationClip? _overrideClip;
-    [Field] private SO_ProxyEvent? _onEvent;
+    [Field]
+    private Execution _updateOn;
+
+    [Field]
+    private ClipPlayer _animation = null!;
+
+    [Field]
+    private AnimationClip? _overrideClip;
+
+    [Field]
+    private SO_ProxyEvent? _onEvent;
 
     protected override Execution Moment => _updateOn;
     protected override SO_ProxyEvent? MomentEvent => _onEvent;
@@ -21,5 +28,6 @@ public sealed class CreateState_Animation : MomentTrigger
         _animation.Play();
     }
 
-    protected override void Check(ContentCheck check) => _animation.CheckClip(check, nameof(_overrideClip), _overrideClip);
+    protected override void Check(ContentCheck check) =>
+        _animation.CheckClip(check, nameof(_overrideClip), _overrideClip);
 }

@@ -5,10 +5,17 @@ namespace Corvane.Game.Presentation;
 /// <summary>Sets an animator's trigger at a chosen moment.</summary>
 public sealed class CreateState_Animator : MomentTrigger
 {
-    [Field] private Execution _updateOn;
-    [Field] private Animator _animator = null!;
-    [Field] private string _triggerValue = null!;
-    [Field] private SO_ProxyEvent? _onEvent;
+    [Field]
+    private Execution _updateOn;
+
+    [Field]
+    private Animator _animator = null!;
+
+    [Field]
+    private string _triggerValue = null!;
+
+    [Field]
+    private SO_ProxyEvent? _onEvent;
 
     protected override Execution Moment => _updateOn;
     protected override SO_ProxyEvent? MomentEvent => _onEvent;

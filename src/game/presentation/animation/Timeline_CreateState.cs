@@ -5,12 +5,23 @@ namespace Corvane.Game.Presentation;
 /// <summary>Hands a timeline to its player at a chosen moment, and starts it.</summary>
 public sealed class Timeline_CreateState : MomentTrigger
 {
-    [Field] private Execution _processOn;
-    [Field] private Timeline _startClip = null!;
-    [Field] private bool _autoPlay = true;
-    [Field] private bool _hold = true;
-    [Field] private SO_ProxyEvent? _onEvent;
-    [Field] private TimelinePlayer? _playableDirector;
+    [Field]
+    private Execution _processOn;
+
+    [Field]
+    private Timeline _startClip = null!;
+
+    [Field]
+    private bool _autoPlay = true;
+
+    [Field]
+    private bool _hold = true;
+
+    [Field]
+    private SO_ProxyEvent? _onEvent;
+
+    [Field]
+    private TimelinePlayer? _playableDirector;
 
     protected override Execution Moment => _processOn;
     protected override SO_ProxyEvent? MomentEvent => _onEvent;

@@ -5,10 +5,17 @@ namespace Corvane.Game.Presentation;
 /// <summary>Turns its object about the upright axis to face away from the camera, on each tick of an event.</summary>
 public sealed class BillboardGO : Component
 {
-    [Field] private bool lockX;
-    [Field] private bool lockY;
-    [Field] private bool lockZ;
-    [Field] private SO_ProxyEvent? _onUpdate;
+    [Field]
+    private bool lockX;
+
+    [Field]
+    private bool lockY;
+
+    [Field]
+    private bool lockZ;
+
+    [Field]
+    private SO_ProxyEvent? _onUpdate;
 
     private Vector3 _originalRotation;
 

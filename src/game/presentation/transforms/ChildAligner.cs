@@ -3,9 +3,14 @@ namespace Corvane.Game.Presentation;
 /// <summary>Snaps its object's children to a grid.</summary>
 public sealed class ChildAligner : Component
 {
-    [Field] private float _gridSpacing = 5;
-    [Field] private bool _doAutoAlign;
-    [Field] private float _updateDelay = 1;
+    [Field]
+    private float _gridSpacing = 5;
+
+    [Field]
+    private bool _doAutoAlign;
+
+    [Field]
+    private float _updateDelay = 1;
 
     private float _delayLeft;
 

@@ -10,9 +10,14 @@ public sealed class GO_DistanceRestriction : MomentTrigger
         LateFrame,
     }
 
-    [Field] private UpdateLoop _updateOn;
-    [Field] private SceneObject _target = null!;
-    [Field] private float _maxDist;
+    [Field]
+    private UpdateLoop _updateOn;
+
+    [Field]
+    private SceneObject _target = null!;
+
+    [Field]
+    private float _maxDist;
 
     private Vector3 _originalLocalPos;
 

@@ -10,8 +10,11 @@ public sealed class LookAtWithSpecifiedAxis : Component
         Z,
     }
 
-    [Field] private Transform _target = null!;
-    [Field] private Axis _lookAxis = Axis.Z;
+    [Field]
+    private Transform _target = null!;
+
+    [Field]
+    private Axis _lookAxis = Axis.Z;
 
     protected override void OnFrame()
     {

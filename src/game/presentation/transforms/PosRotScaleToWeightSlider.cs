@@ -17,20 +17,43 @@ public sealed class PosRotScaleToWeightSlider : Component
         public PosRotScale To = new();
     }
 
-    [Field] private bool _stop;
-    [Field] private float _value;
-    [Field] private SO_ProxyFloat? _valueOverride;
-    [Field] private SO_ProxyBool? _forceZero;
-    [Field] private bool _lerpTransition;
-    [Field] private float _lerpSpeed = 1;
-    [Field] private bool _applyPos = true;
-    [Field] private bool _applyRot = true;
-    [Field] private bool _applyScale = true;
-    [Field] private TargetConfig[] _targetConfig = [];
+    [Field]
+    private bool _stop;
+
+    [Field]
+    private float _value;
+
+    [Field]
+    private SO_ProxyFloat? _valueOverride;
+
+    [Field]
+    private SO_ProxyBool? _forceZero;
+
+    [Field]
+    private bool _lerpTransition;
+
+    [Field]
+    private float _lerpSpeed = 1;
+
+    [Field]
+    private bool _applyPos = true;
+
+    [Field]
+    private bool _applyRot = true;
+
+    [Field]
+    private bool _applyScale = true;
+
+    [Field]
+    private TargetConfig[] _targetConfig = [];
 
     private float _currentLerpValue;
 
-    public float Value { get => _value; set => _value = value; }
+    public float Value
+    {
+        get => _value;
+        set => _value = value;
+    }
 
     /// <summary>So that 350 blends with 10 through 0.</summary>
     public static Vector3 ConvertToMinusAngles(Vector3 angles) =>

@@ -5,8 +5,11 @@ namespace Corvane.Game.Presentation;
 /// <summary>Passes a name to the <see cref="GenericEventReceiver"/> beside the animator at one point of a state.</summary>
 public sealed class AnimatorState_EventInvoker : StateBehaviour
 {
-    [Field] private SO_ProxyString _eventName = null!;
-    [Field] private float _treshold;
+    [Field]
+    private SO_ProxyString _eventName = null!;
+
+    [Field]
+    private float _treshold;
 
     private GenericEventReceiver? _genericEventReceiver;
     private string? _loopWarning;
@@ -24,7 +27,10 @@ public sealed class AnimatorState_EventInvoker : StateBehaviour
     public override void OnUpdate(Animator animator, StateProgress progress)
     {
         if (progress.Loops)
-            Log.Warning(_loopWarning ??= $"TresholdEventInvoker on a Looped animation needs work, not sure if correct: {Describe(animator)}");
+            Log.Warning(
+                _loopWarning ??=
+                    $"TresholdEventInvoker on a Looped animation needs work, not sure if correct: {Describe(animator)}"
+            );
         bool isDue = progress.Loops
             ? (int)progress.Passes != _currentLoop && progress.Passes - _currentLoop >= _treshold
             : !_callbackSent && progress.Passes >= _treshold;

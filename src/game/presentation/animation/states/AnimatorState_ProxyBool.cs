@@ -5,7 +5,8 @@ namespace Corvane.Game.Presentation;
 /// <summary>Holds a shared bool true for as long as the state is the current one.</summary>
 public sealed class AnimatorState_ProxyBool : StateBehaviour
 {
-    [Field] private SO_ProxyBool _stateIsActive = null!;
+    [Field]
+    private SO_ProxyBool _stateIsActive = null!;
 
     public override void OnEnter(Animator animator, StateProgress progress) => _stateIsActive.Value = true;
 

@@ -5,8 +5,11 @@ namespace Corvane.Game.Presentation;
 /// <summary>Fires an event at set points of a state's playback, once in each pass.</summary>
 public sealed class AnimatorState_ProxyEvent_Invoker : StateBehaviour
 {
-    [Field] private SO_ProxyEvent? _proxyEvent;
-    [Field] private float[] _treshold = [];
+    [Field]
+    private SO_ProxyEvent? _proxyEvent;
+
+    [Field]
+    private float[] _treshold = [];
 
     private bool[]? _callbackSent;
     private int _currentLoop;

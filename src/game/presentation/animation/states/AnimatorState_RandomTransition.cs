@@ -12,10 +12,17 @@ public sealed class AnimatorState_RandomTransition : StateBehaviour
         Float_Round,
     }
 
-    [Field] private SetType _set;
-    [Field] private string parameterName = "Random_Int_Float";
-    [Field] private float minValue;
-    [Field] private float maxValue = 1;
+    [Field]
+    private SetType _set;
+
+    [Field]
+    private string parameterName = "Random_Int_Float";
+
+    [Field]
+    private float minValue;
+
+    [Field]
+    private float maxValue = 1;
 
     public override (string, ParameterKind)? Parameter =>
         (parameterName, _set == SetType.Int ? ParameterKind.Int : ParameterKind.Float);

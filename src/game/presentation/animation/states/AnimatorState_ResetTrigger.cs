@@ -5,9 +5,14 @@ namespace Corvane.Game.Presentation;
 /// <summary>Drops a pending trigger when the state is entered or left.</summary>
 public sealed class AnimatorState_ResetTrigger : StateBehaviour
 {
-    [Field] private bool _onEnter;
-    [Field] private bool _onExit;
-    [Field] private string _triggerName = null!;
+    [Field]
+    private bool _onEnter;
+
+    [Field]
+    private bool _onExit;
+
+    [Field]
+    private string _triggerName = null!;
 
     public override (string, ParameterKind)? Parameter => (_triggerName, ParameterKind.Trigger);
 

@@ -5,9 +5,14 @@ namespace Corvane.Game.Presentation;
 /// <summary>Sets an animator's bool one way on entering and another on leaving.</summary>
 public abstract class BoolParameterBehaviour : StateBehaviour
 {
-    [Field] private string _parameterName = null!;
-    [Field] private bool _setToOnEnter = true;
-    [Field] private bool _setToOnExit;
+    [Field]
+    private string _parameterName = null!;
+
+    [Field]
+    private bool _setToOnEnter = true;
+
+    [Field]
+    private bool _setToOnExit;
 
     public override (string, ParameterKind)? Parameter => (_parameterName, ParameterKind.Bool);
 

@@ -6,12 +6,23 @@ namespace Corvane.Game.Presentation;
 /// <summary>Runs the intensity and range of the light beside it along curves.</summary>
 public sealed class LightAnimator : Component
 {
-    [Field] private Curve? _intencityCurve;
-    [Field] private Curve? _rangeCurve;
-    [Field] private bool _playOnStart = true;
-    [Field] private float _delay;
-    [Field] private float _length = 1;
-    [Field] private bool _loop;
+    [Field]
+    private Curve? _intencityCurve;
+
+    [Field]
+    private Curve? _rangeCurve;
+
+    [Field]
+    private bool _playOnStart = true;
+
+    [Field]
+    private float _delay;
+
+    [Field]
+    private float _length = 1;
+
+    [Field]
+    private bool _loop;
 
     private Light _light = null!;
     private float _delayTime;

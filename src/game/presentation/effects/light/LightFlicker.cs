@@ -5,8 +5,11 @@ namespace Corvane.Game.Presentation;
 /// <summary>Dims the light beside it by a new random amount at short intervals.</summary>
 public sealed class LightFlicker : Component
 {
-    [Field] private float _flickerFraction = 0.5f;
-    [Field] private float _flickerRate = 0.1f;
+    [Field]
+    private float _flickerFraction = 0.5f;
+
+    [Field]
+    private float _flickerRate = 0.1f;
 
     private Light _light = null!;
     private float _awakeIntensity;

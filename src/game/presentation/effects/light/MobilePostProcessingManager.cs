@@ -27,10 +27,17 @@ public sealed class MobilePostProcessingManager : Component
 
     private const float PulseAmount = 1;
 
-    [Field] private PostProcessing? _post;
-    [Field] private VignetteConfig[] _vignetteConfigs = [];
-    [Field] private TransitionEventConfig[] _transitionEventConfigs = [];
-    [Field] private float _transitionSpeed = 0.5f;
+    [Field]
+    private PostProcessing? _post;
+
+    [Field]
+    private VignetteConfig[] _vignetteConfigs = [];
+
+    [Field]
+    private TransitionEventConfig[] _transitionEventConfigs = [];
+
+    [Field]
+    private float _transitionSpeed = 0.5f;
 
     private TransitionState _transitionState;
     private Countdown _transitionTimer;

@@ -17,26 +17,65 @@ public sealed class ArcJump : Component
     private const float TurnRate = 0.33f;
     private const float SpinDegreesPerSecond = -200;
 
-    [Field] private Transform _origin = null!;
-    [Field] private SO_ProxyGameObject? _destinationProxy;
-    [Field] private Transform _subject = null!;
-    [Field] private bool _addHeightNoise = true;
-    [Field] private bool _autoTimeAndHeight = true;
-    [Field] private float _jumpHeight = 2;
-    [Field] private float _jumpDuration = 1;
-    [Field] private float _jumpRange = 5;
-    [Field] private bool _rotateInFlight;
-    [Field] private RotateOn _rotateContinious;
-    [Field] private SO_ProxyBool? _allowJumping;
-    [Field] private SO_ProxyEvent? _destinationReached;
-    [Field] private SceneObject[] _disabledGOs = [];
-    [Field] private SceneObject[] _enabledGOs = [];
-    [Field] private bool _resetOnEnable;
-    [Field] private SceneObject[] _disabledGOsOnComplete = [];
-    [Field] private SceneObject[] _enabledGOsOnComplete = [];
-    [Field] private Animator? _animator;
-    [Field] private string _boolIsJumping = "";
-    [Field] private string _triggerIsJumping = "";
+    [Field]
+    private Transform _origin = null!;
+
+    [Field]
+    private SO_ProxyGameObject? _destinationProxy;
+
+    [Field]
+    private Transform _subject = null!;
+
+    [Field]
+    private bool _addHeightNoise = true;
+
+    [Field]
+    private bool _autoTimeAndHeight = true;
+
+    [Field]
+    private float _jumpHeight = 2;
+
+    [Field]
+    private float _jumpDuration = 1;
+
+    [Field]
+    private float _jumpRange = 5;
+
+    [Field]
+    private bool _rotateInFlight;
+
+    [Field]
+    private RotateOn _rotateContinious;
+
+    [Field]
+    private SO_ProxyBool? _allowJumping;
+
+    [Field]
+    private SO_ProxyEvent? _destinationReached;
+
+    [Field]
+    private SceneObject[] _disabledGOs = [];
+
+    [Field]
+    private SceneObject[] _enabledGOs = [];
+
+    [Field]
+    private bool _resetOnEnable;
+
+    [Field]
+    private SceneObject[] _disabledGOsOnComplete = [];
+
+    [Field]
+    private SceneObject[] _enabledGOsOnComplete = [];
+
+    [Field]
+    private Animator? _animator;
+
+    [Field]
+    private string _boolIsJumping = "";
+
+    [Field]
+    private string _triggerIsJumping = "";
 
     private Countdown _flight;
     private Vector3 _startPos;

@@ -5,13 +5,26 @@ namespace Corvane.Game.Presentation;
 /// <summary>A panel of sliders for tuning a <see cref="SimpleSpinBlur"/> while it spins.</summary>
 public sealed class CanvasControls : Component
 {
-    [Field] private SceneObject propeller = null!;
-    [Field] private Slider rpm = null!;
-    [Field] private Slider shutterSpeed = null!;
-    [Field] private Slider samples = null!;
-    [Field] private Slider alphaOffset = null!;
-    [Field] private Slider angularVelocityCutoff = null!;
-    [Field] private SimpleSpinBlur simpleSpinBlur = null!;
+    [Field]
+    private SceneObject propeller = null!;
+
+    [Field]
+    private Slider rpm = null!;
+
+    [Field]
+    private Slider shutterSpeed = null!;
+
+    [Field]
+    private Slider samples = null!;
+
+    [Field]
+    private Slider alphaOffset = null!;
+
+    [Field]
+    private Slider angularVelocityCutoff = null!;
+
+    [Field]
+    private SimpleSpinBlur simpleSpinBlur = null!;
 
     protected override void OnFrame()
     {

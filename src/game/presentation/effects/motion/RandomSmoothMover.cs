@@ -12,14 +12,29 @@ public sealed class RandomSmoothMover : Component
         public SO_ProxyFloat? PowerScale;
     }
 
-    [Field] private Transform _targetTransform = null!;
-    [Field] private float _amplitude = 5;
-    [Field] private float _moveSpeed = 1;
-    [Field] private float _destinationThreshold = 0.1f;
-    [Field] private SO_ProxyFloat _speedMPH = null!;
-    [Field] private SO_ProxyFloat? _movementWeight;
-    [Field] private ShakeConfig[] _shakeConfigs = [];
-    [Field] private float _maxMPH_Speed = 100;
+    [Field]
+    private Transform _targetTransform = null!;
+
+    [Field]
+    private float _amplitude = 5;
+
+    [Field]
+    private float _moveSpeed = 1;
+
+    [Field]
+    private float _destinationThreshold = 0.1f;
+
+    [Field]
+    private SO_ProxyFloat _speedMPH = null!;
+
+    [Field]
+    private SO_ProxyFloat? _movementWeight;
+
+    [Field]
+    private ShakeConfig[] _shakeConfigs = [];
+
+    [Field]
+    private float _maxMPH_Speed = 100;
 
     private Countdown _shakeTimer;
     private float _shakeAmplitude;
@@ -68,7 +83,11 @@ public sealed class RandomSmoothMover : Component
     {
         float pace = _shakeSpeedMod ? Maths.InverseLerp(0, _maxMPH_Speed, _speedMPH.Value) : 1;
         var aim = _currentTargetLocalPosition + shakeOffset;
-        _targetTransform.LocalPosition = Maths.Lerp(_targetTransform.LocalPosition, aim, pace * Time.Delta * _moveSpeed);
+        _targetTransform.LocalPosition = Maths.Lerp(
+            _targetTransform.LocalPosition,
+            aim,
+            pace * Time.Delta * _moveSpeed
+        );
         if (Vector3.Distance(_targetTransform.LocalPosition, _currentTargetLocalPosition) < _destinationThreshold)
             SetNewTargetLocalPosition();
     }

@@ -5,11 +5,20 @@ namespace Corvane.Game.Presentation;
 /// <summary>Smears a fast-spinning model by drawing faint copies at the rotations that it has just passed through.</summary>
 public sealed class SimpleSpinBlur : Component
 {
-    [Field] public int shutterSpeed = 4;
-    [Field] public int Samples = 8;
-    [Field] public float alphaOffset;
-    [Field] public AdvancedSettings advancedSettings;
-    [Field] private Material SSB_Material = null!;
+    [Field]
+    public int shutterSpeed = 4;
+
+    [Field]
+    public int Samples = 8;
+
+    [Field]
+    public float alphaOffset;
+
+    [Field]
+    public AdvancedSettings advancedSettings;
+
+    [Field]
+    private Material SSB_Material = null!;
 
     private readonly Queue<Quaternion> _rotationQueue = [];
     private Model _model = null!;

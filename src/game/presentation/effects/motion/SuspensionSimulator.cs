@@ -7,14 +7,29 @@ public sealed class SuspensionSimulator : Component
 {
     public record struct SuspensionState(Vector3 Position, Vector3 Rotation);
 
-    [Field] private SuspensionState _restingState;
-    [Field] private SuspensionState _brakeMaxState;
-    [Field] private SuspensionState _accelerationMaxState;
-    [Field] private SO_ProxyFloat _currentSpeed = null!;
-    [Field] private float _scaleFactor = 0.1f;
-    [Field] private float _smoothTransitionMod = 1;
-    [Field] private float _staggerDuration = 0.33f;
-    [Field] private SO_ProxyEvent[] _staggerEvent = [];
+    [Field]
+    private SuspensionState _restingState;
+
+    [Field]
+    private SuspensionState _brakeMaxState;
+
+    [Field]
+    private SuspensionState _accelerationMaxState;
+
+    [Field]
+    private SO_ProxyFloat _currentSpeed = null!;
+
+    [Field]
+    private float _scaleFactor = 0.1f;
+
+    [Field]
+    private float _smoothTransitionMod = 1;
+
+    [Field]
+    private float _staggerDuration = 0.33f;
+
+    [Field]
+    private SO_ProxyEvent[] _staggerEvent = [];
 
     private float _previousSpeed;
     private float _smoothLeanMod;

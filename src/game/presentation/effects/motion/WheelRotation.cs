@@ -22,8 +22,11 @@ public sealed class WheelConfig
 /// <summary>Turns wheels as fast as they would roll at the shared speed.</summary>
 public sealed class WheelRotation : Component
 {
-    [Field] private WheelConfig[] _wheels = [];
-    [Field] private SO_ProxyFloat _speedMPH = null!;
+    [Field]
+    private WheelConfig[] _wheels = [];
+
+    [Field]
+    private SO_ProxyFloat _speedMPH = null!;
 
     protected override void OnFrame()
     {
@@ -33,7 +36,9 @@ public sealed class WheelRotation : Component
             if (wheel.RotAxis == Axis.None)
                 continue;
             float degrees = rolled / wheel.Radius / Maths.RadiansPerDegree;
-            wheel.WheelTrans.Rotate(Vector3.Zero.WithElement(wheel.RotAxis - Axis.X, wheel.Inverse ? -degrees : degrees));
+            wheel.WheelTrans.Rotate(
+                Vector3.Zero.WithElement(wheel.RotAxis - Axis.X, wheel.Inverse ? -degrees : degrees)
+            );
         }
     }
 

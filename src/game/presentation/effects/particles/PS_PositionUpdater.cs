@@ -5,10 +5,17 @@ public sealed class PS_PositionUpdater : Component
 {
     public const float HIDE_Y = 9999;
 
-    [Field] private Transform? _targetTransform;
-    [Field] private float _resetAfter = 0.25f;
-    [Field] private SO_ProxyEvent? _onFire;
-    [Field] private SO_ProxyEvent? _onHit;
+    [Field]
+    private Transform? _targetTransform;
+
+    [Field]
+    private float _resetAfter = 0.25f;
+
+    [Field]
+    private SO_ProxyEvent? _onFire;
+
+    [Field]
+    private SO_ProxyEvent? _onHit;
 
     private Countdown _shown;
 
