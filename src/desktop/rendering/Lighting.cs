@@ -18,6 +18,9 @@ internal sealed class Lighting
     /// <summary>Linear light; zero without a sun or moon.</summary>
     public Vector3 SunLight { get; private set; }
 
+    /// <summary>The distance at which the fog has closed.</summary>
+    public float Visibility => _air.FogRange.Y;
+
     public void Gather(Stage stage, Camera camera, Frustum view, int maxLamps)
     {
         (_air, _ambient, _eye) = (stage.Atmosphere, stage.AmbientColor.Rgb, camera.Transform.Position);
@@ -66,9 +69,10 @@ internal sealed class Lighting
     // Squaring stands in for the screen's gamma; the shaders undo it with a square root.
     private static Vector3 Linear(Vector3 color) => color * color;
 
-    private static Vector3 Output(Light light) => Linear(light.Color.Rgb) * MathF.Max(light.Intensity, 0);
+    private Vector3 Output(Light light) =>
+        Linear(light.Color.Rgb) * MathF.Max(light.Intensity, 0) * (light.NightOnly ? Maths.InverseLerp(0.3f, 0.7f, _air.Night) : 1);
 
-    private static void Pack(Light lamp, Span<Vector4> into)
+    private void Pack(Light lamp, Span<Vector4> into)
     {
         // The cone's strength is cos(angle) * scale + offset: 0 at its rim, and 1 everywhere for a point light.
         float rim = MathF.Cos(lamp.SpotAngle / 2 * Maths.RadiansPerDegree);
@@ -87,7 +91,7 @@ internal sealed class Lighting
     private void ConsiderAsLamp(Light light, Frustum view)
     {
         var (position, reach) = (light.Transform.Position, new Vector3(light.Range));
-        if (light.Intensity > 0.01f && light.Range > 0 && view.Touches(new(position - reach, position + reach)))
+        if (Output(light) != Vector3.Zero && light.Range > 0 && view.Touches(new(position - reach, position + reach)))
             _inView.Add((light, Vector3.Distance(position, _eye) - light.Range));
     }
 }

@@ -34,7 +34,7 @@ internal sealed class WorldPainter : IDisposable
         (_settings, _toClip) = (host.Get<GraphicsSettings>(), camera.ViewProjection);
         var view = new Frustum(_toClip);
         _lighting.Gather(stage, camera, view, _settings.Level.MaxLights);
-        _visible.CollectVisible(stage, view, camera.Transform.Position);
+        _visible.CollectVisible(stage, view, camera.Transform.Position, _lighting.Visibility);
 
         Rlgl.EnableDepthTest();
         Blending.Replace();

@@ -33,6 +33,15 @@ public sealed class ClipPlayer : AnimationPlayer
         Rig.ShowMixed();
     }
 
+    /// <summary>Poses the objects as <see cref="Clip"/> has them at a moment from 0 to 1, without playing it.</summary>
+    public void Show(float moment)
+    {
+        if (Clip is null)
+            return;
+        Rig.Bind(Clip, Object).Mix(moment);
+        Rig.ShowMixed();
+    }
+
     public void Stop() => _playing = null;
 
     protected override void OnEnable()

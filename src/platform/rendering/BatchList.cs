@@ -37,13 +37,14 @@ public sealed class BatchList
     private readonly List<Batch> _batches = [];
     private Frustum _view;
     private Vector3 _eye;
+    private float _visibility;
 
     /// <summary>In drawing order.</summary>
     public ReadOnlySpan<Batch> Batches => CollectionsMarshal.AsSpan(_batches);
 
-    public void CollectVisible(Stage stage, Frustum view, Vector3 eye)
+    public void CollectVisible(Stage stage, Frustum view, Vector3 eye, float visibility)
     {
-        Begin(view, eye);
+        Begin(view, eye, visibility);
         foreach (var renderer in stage.Renderers)
         foreach (var mesh in renderer.Model.Meshes)
             Add(mesh, renderer.ShownMaterial(mesh.Section) ?? Plain, renderer.Transform.Matrix, !renderer.CastsShadow);
@@ -58,7 +59,7 @@ public sealed class BatchList
 
     public void CollectShadowCasters(Stage stage, Frustum view)
     {
-        Begin(view, default);
+        Begin(view, default, float.PositiveInfinity);
         foreach (var renderer in stage.Renderers)
         {
             if (!renderer.CastsShadow)
@@ -69,9 +70,9 @@ public sealed class BatchList
         }
     }
 
-    private void Begin(Frustum view, Vector3 eye)
+    private void Begin(Frustum view, Vector3 eye, float visibility)
     {
-        (_view, _eye) = (view, eye);
+        (_view, _eye, _visibility) = (view, eye, visibility);
         foreach (var batch in _batches)
             batch.Copies.Clear();
         _batches.Clear();
@@ -82,7 +83,7 @@ public sealed class BatchList
     private void Add(Mesh mesh, Material material, in Matrix4x4 place, bool isGround)
     {
         var bounds = mesh.Bounds.Transformed(place);
-        if (!_view.Touches(bounds))
+        if (!_view.Touches(bounds) || Vector3.Distance(_eye, Vector3.Clamp(_eye, bounds.Min, bounds.Max)) > _visibility)
             return;
 
         var palette = material.Palette.IsEmpty ? null : material.Palette;

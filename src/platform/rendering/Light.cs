@@ -30,6 +30,10 @@ public sealed class Light : Component
     [Field]
     public float SpotAngle { get; set; } = 50;
 
+    /// <summary>A lamp that comes on with the dusk and goes out with the dawn.</summary>
+    [Field]
+    public bool NightOnly { get; private set; }
+
     protected override void OnEnable() => Host.Get<Stage>().EnabledLights.Add(this);
 
     protected override void OnDisable() => Host.Get<Stage>().EnabledLights.Remove(this);
