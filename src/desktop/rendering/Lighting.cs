@@ -70,7 +70,9 @@ internal sealed class Lighting
     private static Vector3 Linear(Vector3 color) => color * color;
 
     private Vector3 Output(Light light) =>
-        Linear(light.Color.Rgb) * MathF.Max(light.Intensity, 0) * (light.NightOnly ? Maths.InverseLerp(0.3f, 0.7f, _air.Night) : 1);
+        Linear(light.Color.Rgb)
+        * MathF.Max(light.Intensity, 0)
+        * (light.NightOnly ? Maths.InverseLerp(0.3f, 0.7f, _air.Night) : 1);
 
     private void Pack(Light lamp, Span<Vector4> into)
     {

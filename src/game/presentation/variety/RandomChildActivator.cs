@@ -3,12 +3,23 @@ namespace Corvane.Game.Presentation;
 /// <summary>Shows one of its children by chance, and each of them once before any comes again.</summary>
 public sealed class RandomChildActivator : Component
 {
-    [Field] private SceneObject[] excludedObjects = [];
-    [Field] private bool DoOnAwake = true;
-    [Field] private bool DoOnEnable;
-    [Field] private SO_ProxyEvent? TriggerOnEvent;
-    [Field] private bool DisableOnEnable;
-    [Field] private SO_ProxyEvent? DisableOnEvent;
+    [Field]
+    private SceneObject[] excludedObjects = [];
+
+    [Field]
+    private bool DoOnAwake = true;
+
+    [Field]
+    private bool DoOnEnable;
+
+    [Field]
+    private SO_ProxyEvent? TriggerOnEvent;
+
+    [Field]
+    private bool DisableOnEnable;
+
+    [Field]
+    private SO_ProxyEvent? DisableOnEvent;
 
     private readonly List<SceneObject> _children = [];
     private readonly List<SceneObject> _bag = [];

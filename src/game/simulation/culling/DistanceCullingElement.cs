@@ -10,10 +10,17 @@ public enum DetailLevel
 /// <summary>A piece of scenery with up to three levels of detail, switched by the manager while it is enabled.</summary>
 public sealed class DistanceCullingElement : Component
 {
-    [Field] private SO_ProxyGameObject _cullingManagerGO = null!;
-    [Field] private Transform? _lodClose;
-    [Field] private Transform? _lodFar;
-    [Field] private Transform[] _lodVeyFar = [];
+    [Field]
+    private SO_ProxyGameObject _cullingManagerGO = null!;
+
+    [Field]
+    private Transform? _lodClose;
+
+    [Field]
+    private Transform? _lodFar;
+
+    [Field]
+    private Transform[] _lodVeyFar = [];
 
     private DistanceCullingManager? _distanceCullingManager;
 

@@ -6,16 +6,25 @@ public sealed class DistanceCullingManager : Component
     /// <summary>The distances in metres beyond which the far and the very far level show.</summary>
     public sealed class RangesConfig
     {
-        [Field] internal float _farRange;
-        [Field] internal float _veryFarRange;
+        [Field]
+        internal float _farRange;
+
+        [Field]
+        internal float _veryFarRange;
     }
 
-    [Field] private SO_ProxyGameObject? _prxCameraGO;
-    [Field] private RangesConfig _lowCulling = null!;
-    [Field] private RangesConfig _heavyCulling = null!;
+    [Field]
+    private SO_ProxyGameObject? _prxCameraGO;
+
+    [Field]
+    private RangesConfig _lowCulling = null!;
+
+    [Field]
+    private RangesConfig _heavyCulling = null!;
 
     /// <summary>0 culls heavily and 1 little.</summary>
-    [Field] private SO_ProxyFloat? _lerpRatio;
+    [Field]
+    private SO_ProxyFloat? _lerpRatio;
 
     public List<DistanceCullingElement> TrackedElements { get; } = new(16);
 
@@ -33,7 +42,11 @@ public sealed class DistanceCullingManager : Component
         {
             var element = TrackedElements[i];
             float distance = Vector3.Distance(eye, element.Transform.Position);
-            element.Show(distance > veryFar ? DetailLevel.VeryFar : distance <= far ? DetailLevel.Close : DetailLevel.Far);
+            element.Show(
+                distance > veryFar ? DetailLevel.VeryFar
+                : distance <= far ? DetailLevel.Close
+                : DetailLevel.Far
+            );
         }
     }
 }

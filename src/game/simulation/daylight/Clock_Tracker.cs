@@ -16,22 +16,45 @@ public sealed class Clock_Tracker : Component
 
     public const float HoursPerDay = 24;
 
-    [Field] private float _dayProgress;
-    [Field] private float _dayInSeconds = 120;
-    [Field] private SO_ProxyBool_Product? _workCondition;
-    [Field] private TriggerConfig[] _configs = [];
-    [Field] private bool _manualProgress;
-    [Field] private HeightFog? _fog;
-    [Field] private float _fogOffset;
-    [Field] private Curve _fogCurve = Curve.Rising;
+    [Field]
+    private float _dayProgress;
+
+    [Field]
+    private float _dayInSeconds = 120;
+
+    [Field]
+    private SO_ProxyBool_Product? _workCondition;
+
+    [Field]
+    private TriggerConfig[] _configs = [];
+
+    [Field]
+    private bool _manualProgress;
+
+    [Field]
+    private HeightFog? _fog;
+
+    [Field]
+    private float _fogOffset;
+
+    [Field]
+    private Curve _fogCurve = Curve.Rising;
 
     private float _currentTime;
     private bool _dayTransitionTriggered;
     private bool _noonTransitionTriggered;
 
-    public float DayProgress { get => _dayProgress; set => _dayProgress = value; }
+    public float DayProgress
+    {
+        get => _dayProgress;
+        set => _dayProgress = value;
+    }
 
-    public float DayInSeconds { get => _dayInSeconds; set => _dayInSeconds = value; }
+    public float DayInSeconds
+    {
+        get => _dayInSeconds;
+        set => _dayInSeconds = value;
+    }
 
     /// <summary>The hour, from 0 to 24.</summary>
     public float CurrentClockTime { get; set; }
@@ -44,7 +67,11 @@ public sealed class Clock_Tracker : Component
 
     protected override void Check(ContentCheck check)
     {
-        check.That(_manualProgress || _workCondition is not null, nameof(_workCondition), "a running clock needs a _workCondition");
+        check.That(
+            _manualProgress || _workCondition is not null,
+            nameof(_workCondition),
+            "a running clock needs a _workCondition"
+        );
         check.That(_dayInSeconds > 0, nameof(_dayInSeconds), "a day must last longer than 0 seconds");
     }
 
@@ -94,7 +121,9 @@ public sealed class Clock_Tracker : Component
         _dayInSeconds = MathF.Max(config.DayDuration, 1);
         BeginAt(Math.Clamp(config.StartTime, 0, _dayInSeconds));
         _dayProgress = _currentTime / _dayInSeconds;
-        Log.Info($"[Clock_Tracker] Triggered config: {config.Name}, Duration: {_dayInSeconds}s, StartTime: {_currentTime}s");
+        Log.Info(
+            $"[Clock_Tracker] Triggered config: {config.Name}, Duration: {_dayInSeconds}s, StartTime: {_currentTime}s"
+        );
     }
 
     private void BeginAt(float seconds) =>

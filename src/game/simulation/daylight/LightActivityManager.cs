@@ -13,8 +13,11 @@ public sealed class LightActivityManager : Component
         public Vector2 ActivityHours;
     }
 
-    [Field] private Clock_Tracker _clock = null!;
-    [Field] private LightConfig[] _lightsSetup = [];
+    [Field]
+    private Clock_Tracker _clock = null!;
+
+    [Field]
+    private LightConfig[] _lightsSetup = [];
 
     protected override void OnFrame()
     {

@@ -7,16 +7,35 @@ public sealed class LightManager : Component
 {
     private const float MinutesPerDay = 1440;
 
-    [Field] private Light? DirectionalLight;
-    [Field] private HeightFog _fog = null!;
-    [Field] private LightPreset? DayNightPreset;
-    [Field] private Curve _lightIntencity = null!;
-    [Field] private Curve _rotationCurve = null!;
-    [Field] private Curve _fogCurve = null!;
-    [Field] private float TimeOfDay;
-    [Field] private float SunDirection = 170;
-    [Field] private float SunOffsetX = 90;
-    [Field] private float TimeMultiplier = 1;
+    [Field]
+    private Light? DirectionalLight;
+
+    [Field]
+    private HeightFog _fog = null!;
+
+    [Field]
+    private LightPreset? DayNightPreset;
+
+    [Field]
+    private Curve _lightIntencity = null!;
+
+    [Field]
+    private Curve _rotationCurve = null!;
+
+    [Field]
+    private Curve _fogCurve = null!;
+
+    [Field]
+    private float TimeOfDay;
+
+    [Field]
+    private float SunDirection = 170;
+
+    [Field]
+    private float SunOffsetX = 90;
+
+    [Field]
+    private float TimeMultiplier = 1;
 
     protected override void OnFrame()
     {

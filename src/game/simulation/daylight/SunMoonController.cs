@@ -6,13 +6,26 @@ namespace Corvane.Game.Simulation;
 /// <summary>Colours the sun or the moon by the time of day, and carries it across the sky once within its hours.</summary>
 public sealed class SunMoonController : Component
 {
-    [Field] private Clock_Tracker _clock = null!;
-    [Field] private Light _directionalLight = null!;
-    [Field] private Gradient _color = null!;
-    [Field] private Curve _intensity = null!;
-    [Field] private ClipPlayer? _posAnim;
-    [Field] private Vector2 _enabledHours;
-    [Field] private SO_ProxyBool? _periodActive;
+    [Field]
+    private Clock_Tracker _clock = null!;
+
+    [Field]
+    private Light _directionalLight = null!;
+
+    [Field]
+    private Gradient _color = null!;
+
+    [Field]
+    private Curve _intensity = null!;
+
+    [Field]
+    private ClipPlayer? _posAnim;
+
+    [Field]
+    private Vector2 _enabledHours;
+
+    [Field]
+    private SO_ProxyBool? _periodActive;
 
     protected override void OnFrame()
     {
@@ -24,8 +37,11 @@ public sealed class SunMoonController : Component
 
         // Left to play by itself, the clip would run on while the clock stands, and start at dawn in a day begun at noon.
         if (isUp)
-            _posAnim?.Show(Maths.InverseLerp(0, HoursSinceRising(_enabledHours.Y), HoursSinceRising(_clock.CurrentClockTime)));
+            _posAnim?.Show(
+                Maths.InverseLerp(0, HoursSinceRising(_enabledHours.Y), HoursSinceRising(_clock.CurrentClockTime))
+            );
     }
 
-    private float HoursSinceRising(float hour) => hour - _enabledHours.X + (hour < _enabledHours.X ? Clock_Tracker.HoursPerDay : 0);
+    private float HoursSinceRising(float hour) =>
+        hour - _enabledHours.X + (hour < _enabledHours.X ? Clock_Tracker.HoursPerDay : 0);
 }

@@ -3,9 +3,14 @@ namespace Corvane.Game.Simulation;
 /// <summary>A looping road at a fixed speed, for scenes that need no biomes.</summary>
 public sealed class LoopingWorld : Component
 {
-    [Field] private Template[] _tilePrefabs = [];
-    [Field] private int _bufferSize = 4;
-    [Field] private float _scrollSpeedInMph = 45;
+    [Field]
+    private Template[] _tilePrefabs = [];
+
+    [Field]
+    private int _bufferSize = 4;
+
+    [Field]
+    private float _scrollSpeedInMph = 45;
 
     private readonly List<TileConfig> _availableTiles = [];
     private readonly List<TileConfig> _activeBuffer = [];
@@ -16,8 +21,7 @@ public sealed class LoopingWorld : Component
     {
         if (_tilePrefabs.Length == 0)
             return;
-        do
-            _availableTiles.AddRange(_tilePrefabs.Select(template => TileConfig.MakeInactiveCopy(template, Transform)));
+        do _availableTiles.AddRange(_tilePrefabs.Select(template => TileConfig.MakeInactiveCopy(template, Transform)));
         while (_availableTiles.Count < _bufferSize);
 
         for (int i = 0; i < _bufferSize; i++)

@@ -3,7 +3,8 @@ namespace Corvane.Game.Simulation;
 /// <summary>The road tiles of one biome.</summary>
 public sealed class SO_TileSet : DataAsset
 {
-    [Field] public Template[] TilePrefabs { get; private set; } = [];
+    [Field]
+    public Template[] TilePrefabs { get; private set; } = [];
 
     public int TilesetHash => field != 0 ? field : field = Name.GetHashCode();
 

@@ -3,10 +3,12 @@ namespace Corvane.Game.Simulation;
 /// <summary>Marks a template as a road tile, and says where in a biome it belongs.</summary>
 public sealed class TileConfig : Component
 {
-    [Field] public TileTreadmill.TileType Type { get; private set; }
+    [Field]
+    public TileTreadmill.TileType Type { get; private set; }
 
     /// <summary>In metres along z.</summary>
-    [Field] public float Length { get; private set; } = 50;
+    [Field]
+    public float Length { get; private set; } = 50;
 
     internal static TileConfig MakeInactiveCopy(Template template, Transform parent) =>
         parent.Object.Host.Scenes.Instantiate(template, parent, copy => copy.SetActive(false)).Get<TileConfig>()

@@ -21,19 +21,39 @@ public sealed class TileTreadmill : Component
 
     private const int MostCopiesOfAnEdgeTile = 2;
 
-    [Field] private int _poolSize = 4;
-    [Field] private int _bufferSize = 4;
-    [Field] private float _startZ = 500;
-    [Field] private float _recycleThreshold = -10;
-    [Field] private SO_TileSet _startingTiles = null!;
-    [Field] private SO_TileSet[] _nextBiomes = [];
-    [Field] private float _nextBiomeDuration = 30;
+    [Field]
+    private int _poolSize = 4;
+
+    [Field]
+    private int _bufferSize = 4;
+
+    [Field]
+    private float _startZ = 500;
+
+    [Field]
+    private float _recycleThreshold = -10;
+
+    [Field]
+    private SO_TileSet _startingTiles = null!;
+
+    [Field]
+    private SO_TileSet[] _nextBiomes = [];
+
+    [Field]
+    private float _nextBiomeDuration = 30;
 
     /// <summary>A negative value stops the biomes from changing.</summary>
-    [Field] private float _nextBiomeDurationLeft;
-    [Field] private SO_ProxyFloat _speedMPH = null!;
-    [Field] private SO_ProxyGameObject? _currentTile;
-    [Field] private SO_ProxyEvent? _restartTilesEvent;
+    [Field]
+    private float _nextBiomeDurationLeft;
+
+    [Field]
+    private SO_ProxyFloat _speedMPH = null!;
+
+    [Field]
+    private SO_ProxyGameObject? _currentTile;
+
+    [Field]
+    private SO_ProxyEvent? _restartTilesEvent;
 
     private readonly List<Tile> _pooledTiles = [];
     private readonly List<Tile> _activeTiles = [];
