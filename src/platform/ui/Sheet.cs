@@ -89,8 +89,7 @@ public sealed class Sheet : UiElement
 
     internal override void Prepare(ref Brush brush) => brush = brush with { Alpha = brush.Alpha * Eased };
 
-    protected override void Check(ContentCheck check) =>
-        check.That(Object.Get<Canvas>() is not null, nameof(Kind), "a Sheet needs a Canvas on its object");
+    protected override void Check(ContentCheck check) => check.Beside<Canvas>(this);
 
     protected override void OnCreate()
     {

@@ -5,8 +5,11 @@ namespace Corvane.Game.Presentation;
 /// <summary>Makes one set of buttons interactable while a bool is true and another while it is false.</summary>
 public sealed class ProxyBool_SetActive_Button : BoolBinder
 {
-    [Field] private Button[] _whenTrue = [];
-    [Field] private Button[] _whenFales = [];
+    [Field]
+    private Button[] _whenTrue = [];
+
+    [Field]
+    private Button[] _whenFales = [];
 
     protected override void OnFrame()
     {

@@ -3,8 +3,11 @@ namespace Corvane.Game.Presentation;
 /// <summary>Shows one set of objects while a bool is true and another while it is false.</summary>
 public sealed class ProxyBool_SetActive_GO : BoolBinder
 {
-    [Field] private SceneObject[] _whenTrueGOs = [];
-    [Field] private SceneObject[] _whenFalesGOs = [];
+    [Field]
+    private SceneObject[] _whenTrueGOs = [];
+
+    [Field]
+    private SceneObject[] _whenFalesGOs = [];
 
     protected override void OnEnable()
     {

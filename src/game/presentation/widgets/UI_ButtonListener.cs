@@ -6,17 +6,33 @@ namespace Corvane.Game.Presentation;
 public class UI_ButtonListener : Component
 {
     /// <summary>A click then fires the alternative events and does nothing else.</summary>
-    [Field] private bool _useAltProxyEvents;
-    [Field] private bool _doClickOnStart;
+    [Field]
+    private bool _useAltProxyEvents;
+
+    [Field]
+    private bool _doClickOnStart;
 
     /// <summary>The first click that acts.</summary>
-    [Field] private int _doSetAfterClicks = 1;
-    [Field] private SO_ProxyEvent[] _proxyEvents = [];
-    [Field] private BoolSetup[] _proxyBools = [];
-    [Field] private StringSetup[] _proxyStrings = [];
-    [Field] private FloatSetup[] _proxyFloats = [];
-    [Field] private IntEvent[] _proxyIntEvents = [];
-    [Field] private SO_ProxyEvent[] _altProxyEvents = [];
+    [Field]
+    private int _doSetAfterClicks = 1;
+
+    [Field]
+    private SO_ProxyEvent[] _proxyEvents = [];
+
+    [Field]
+    private BoolSetup[] _proxyBools = [];
+
+    [Field]
+    private StringSetup[] _proxyStrings = [];
+
+    [Field]
+    private FloatSetup[] _proxyFloats = [];
+
+    [Field]
+    private IntEvent[] _proxyIntEvents = [];
+
+    [Field]
+    private SO_ProxyEvent[] _altProxyEvents = [];
 
     private int _currentClicks;
 
@@ -34,7 +50,8 @@ public class UI_ButtonListener : Component
         if (++_currentClicks < _doSetAfterClicks)
             return;
         foreach (var setup in _proxyBools)
-            setup.ProxyBool.Value = setup.OnClickSet == Choices.Inverse ? !setup.ProxyBool.Value : setup.OnClickSet == Choices.toTrue;
+            setup.ProxyBool.Value =
+                setup.OnClickSet == Choices.Inverse ? !setup.ProxyBool.Value : setup.OnClickSet == Choices.toTrue;
         foreach (var setup in _proxyStrings)
             setup.ProxyString.Value = setup.UseSelfGameObjectName ? Name : setup.OnClickSet;
         foreach (var setup in _proxyFloats)
@@ -57,7 +74,10 @@ public class UI_ButtonListener : Component
     protected override void OnCreate()
     {
         WhileAlive.Subscribe(Object.Get<Toggle>()?.Changed, ToggleSetTo);
-        WhileAlive.Subscribe(Object.Get<Button>()?.Clicked, _useAltProxyEvents ? _altProxyEvents.FireAll : ButtonWasClicked);
+        WhileAlive.Subscribe(
+            Object.Get<Button>()?.Clicked,
+            _useAltProxyEvents ? _altProxyEvents.FireAll : ButtonWasClicked
+        );
     }
 
     protected override void OnFirstFrame()

@@ -3,8 +3,11 @@ namespace Corvane.Game.Presentation;
 /// <summary>Writes a slider's value into a shared float, and takes over a value that code has put there.</summary>
 public sealed class UI_SliderReader : SliderBinder
 {
-    [Field] private bool _setSliderWhenUnsettable = true;
-    [Field] private bool _updateSliderWhenEnabled;
+    [Field]
+    private bool _setSliderWhenUnsettable = true;
+
+    [Field]
+    private bool _updateSliderWhenEnabled;
 
     protected override void OnEnable()
     {

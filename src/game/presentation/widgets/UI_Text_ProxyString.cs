@@ -11,23 +11,51 @@ public sealed class UI_Text_ProxyString : Component
 
     private static readonly CultureInfo Invariant = CultureInfo.InvariantCulture;
 
-    [Field] private SO_ProxyString? _proxyString;
-    [Field] private SO_ProxyInt? _proxyInt;
-    [Field] private SO_ProxyFloat? _proxyFloat;
-    [Field] private Label _toText = null!;
+    [Field]
+    private SO_ProxyString? _proxyString;
+
+    [Field]
+    private SO_ProxyInt? _proxyInt;
+
+    [Field]
+    private SO_ProxyFloat? _proxyFloat;
+
+    [Field]
+    private Label _toText = null!;
 
     /// <summary>When set, a float is shown in its short form and no format applies.</summary>
-    [Field] private NumberFormatConfig? _numberFormatConfig;
-    [Field] private string _text_Before = "";
-    [Field] private string _text_After = "";
-    [Field] private bool _useFloat;
-    [Field] private bool _useInt;
-    [Field] private bool _roundFloat;
-    [Field] private bool _roundFloatDown;
-    [Field] private bool _autoFormat;
-    [Field] private string _floatFormat = "";
-    [Field] private bool _invert;
-    [Field] private SO_ProxyEvent? _updater;
+    [Field]
+    private NumberFormatConfig? _numberFormatConfig;
+
+    [Field]
+    private string _text_Before = "";
+
+    [Field]
+    private string _text_After = "";
+
+    [Field]
+    private bool _useFloat;
+
+    [Field]
+    private bool _useInt;
+
+    [Field]
+    private bool _roundFloat;
+
+    [Field]
+    private bool _roundFloatDown;
+
+    [Field]
+    private bool _autoFormat;
+
+    [Field]
+    private string _floatFormat = "";
+
+    [Field]
+    private bool _invert;
+
+    [Field]
+    private SO_ProxyEvent? _updater;
 
     private string? _previousText;
     private bool _isCopying;
@@ -92,7 +120,10 @@ public sealed class UI_Text_ProxyString : Component
     // A value that moves every frame mostly keeps its text, and then no string is made.
     private void UpdateText(ReadOnlySpan<char> value)
     {
-        if (_previousText is null || !value.SequenceEqual(_previousText.AsSpan()[_text_Before.Length..^_text_After.Length]))
+        if (
+            _previousText is null
+            || !value.SequenceEqual(_previousText.AsSpan()[_text_Before.Length..^_text_After.Length])
+        )
             _toText.Text = _previousText = string.Concat(_text_Before, value, _text_After);
     }
 

@@ -4,7 +4,7 @@ namespace Corvane.Platform;
 
 /// <summary>
 /// The parameters in force at one place in the content. Expanding a node fills in <c>$name</c>, repeats what has an
-/// <c>each</c>, drops what has a false <c>if</c>, and splices <c>...$list</c> into its list.
+/// <c>each</c>, drops what has a false <c>if</c> or a true <c>unless</c>, and splices <c>...$list</c> into its list.
 /// </summary>
 internal sealed partial class Parameters(FaultList faults, IReadOnlyList<Entry> values, Parameters? outer = null)
 {
@@ -49,7 +49,7 @@ internal sealed partial class Parameters(FaultList faults, IReadOnlyList<Entry> 
         List<Node> items = new(sequence.Items.Count);
         foreach (var item in sequence.Items)
         {
-            if (item is Mapping mapping && (mapping["each"] ?? mapping["if"]) is not null)
+            if (item is Mapping mapping && (mapping["each"] ?? mapping["if"] ?? mapping["unless"]) is not null)
                 items.AddRange(Repeat(mapping).Select(row => row.Scope.Expand(row.Body)));
             else if (item is Scalar spliced && spliced.Text.StartsWith(Splice + '$'))
                 items.AddRange(faults.Items(Expand(new Scalar(item.Place, spliced.Text[Splice.Length..])), "a list"));
@@ -94,8 +94,11 @@ internal sealed partial class Parameters(FaultList faults, IReadOnlyList<Entry> 
 
     private IEnumerable<(Parameters Scope, Mapping Body)> Repeat(Mapping mapping)
     {
-        var body = mapping.Without("each").Without("if");
-        return Rows(mapping["each"]).Where(scope => scope.Holds(mapping["if"])).Select(scope => (scope, body));
+        var body = mapping.Without("each").Without("if").Without("unless");
+        return Rows(mapping["each"])
+            .Where(scope => scope.Holds(mapping["if"]))
+            .Where(scope => mapping["unless"] is not { } exception || !scope.Holds(exception))
+            .Select(scope => (scope, body));
     }
 
     /// <summary>A list gives one row of values a copy; a mapping of lists gives every combination.</summary>

@@ -8,7 +8,7 @@ public sealed class Dropdown : Control
     [Field]
     private Label _caption = null!;
 
-    /// <summary>A button that covers the canvas and closes the list, with a scroll view around a column below it.</summary>
+    /// <summary>Holds a button that covers the canvas and closes the list, and a scroll view around a column.</summary>
     [Field]
     private Template _list = null!;
 
@@ -75,7 +75,7 @@ public sealed class Dropdown : Control
     {
         var canvas = Object.GetAbove<Canvas>()!.Root;
         _openList = Host.Scenes.Instantiate(_list, canvas.Transform);
-        _openList.Get<Button>()!.Clicked.Add(CloseList);
+        _openList.GetBelow<Button>()!.Clicked.Add(CloseList);
         var view = _openList.GetBelow<ScrollView>()!;
         var column = view.Object.GetBelow<Column>()!;
         var rows = _options.Select((text, index) => AddOption(column.Transform, text, index)).ToArray();
