@@ -30,7 +30,7 @@ internal sealed class ParticlePainter : IDisposable
                 var particle = layer[i];
                 float depth = Vector3.Dot(particle.Position - eye, forward);
                 if (depth > camera.NearClip && depth < camera.FarClip)
-                    Add(particle, layer.Effect, depth);
+                    Add(particle, layer.Effect.Look, depth);
             }
         CollectionsMarshal.AsSpan(_nearness).Sort(CollectionsMarshal.AsSpan(_sprites));
     }
@@ -49,9 +49,17 @@ internal sealed class ParticlePainter : IDisposable
         _spriteShader.Dispose();
     }
 
-    private void Add(ParticleSprite particle, ParticleEffect effect, float depth)
+    private static Vector4 StyleOf(ParticleLook look) =>
+        look switch
+        {
+            ParticleLook.Chunk => new(1, 0.65f, 0.8f, 0),
+            ParticleLook.Coin => new(1, 0.06f, 1, 1),
+            ParticleLook.Puff => Vector4.Zero,
+            _ => Vector4.UnitW,
+        };
+
+    private void Add(ParticleSprite particle, ParticleLook look, float depth)
     {
-        var look = effect.Look;
         var instance = new Instance(
             new Vector4(particle.Position, particle.Size / 2),
             particle.Color.ToVector(),
@@ -59,9 +67,9 @@ internal sealed class ParticlePainter : IDisposable
                 look == ParticleLook.Tracer ? particle.Tail : Vector3.Zero,
                 particle.Angle * Maths.RadiansPerDegree
             ),
-            new Vector4(effect.Shape, look == ParticleLook.Puff ? 0 : 1)
+            StyleOf(look)
         );
-        if (look == ParticleLook.Chunk)
+        if (look is ParticleLook.Chunk or ParticleLook.Coin)
         {
             _chunks.Add(instance);
             return;

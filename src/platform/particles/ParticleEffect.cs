@@ -8,6 +8,9 @@ public enum ParticleLook
     /// <summary>A solid, lit, tumbling block.</summary>
     Chunk,
 
+    /// <summary>A solid, lit, tumbling disc.</summary>
+    Coin,
+
     /// <summary>A soft disc that adds light: fire and flashes.</summary>
     Glow,
 
@@ -89,10 +92,6 @@ public sealed class ParticleEffect : DataAsset
     /// <summary>Across, in metres.</summary>
     [Field]
     public Vector2 Size { get; private set; } = Vector2.One;
-
-    /// <summary>A chunk's proportions.</summary>
-    [Field]
-    public Vector3 Shape { get; private set; } = new(1, 0.65f, 0.8f);
 
     /// <summary>Multiplies the size over a particle's life.</summary>
     [Field]

@@ -2,6 +2,7 @@
 #include "air.glsl"
 
 flat out vec3 color;
+out vec2 onCoin;
 
 vec3 tumbled(vec3 point)
 {
@@ -16,6 +17,7 @@ void main()
     vec3 normal = vec3(face / 2 == 0, face / 2 == 1, face / 2 == 2) * (face % 2 == 0 ? 1.0 : -1.0);
     vec2 corner = quadCorner();
     vec3 point = normal + normal.yzx * corner.x + normal.zxy * corner.y;
+    onCoin = point.xz * style.w;
     gl_Position = toClip * vec4(ball.xyz + tumbled(point * style.xyz) * ball.w, 1.0);
 
     normal = tumbled(normal);

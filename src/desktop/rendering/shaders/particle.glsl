@@ -2,7 +2,7 @@
 layout(location = 0) in vec4 ball; // its middle and its radius
 layout(location = 1) in vec4 tint;
 layout(location = 2) in vec4 motion; // a tracer's tail, and the angle
-layout(location = 3) in vec4 style; // a chunk's proportions, and 1 if a sprite glows
+layout(location = 3) in vec4 style; // a chunk's proportions, and 1 if it is round or if a sprite glows
 
 uniform mat4 toClip;
 

@@ -14,6 +14,6 @@ void main()
     float cover = mix(puff, min(inside * inside * 1.8, 1.0), glows) * color.a * clamp(height * 4.0, 0.0, 1.0);
 
     // A glow burns white at its heart, and hides some of what is behind it so that it keeps its hue by day.
-    float heart = inside * inside * inside * inside * glows * color.a * 0.35;
-    result = vec4(color.rgb + heart, 1.0 - 0.35 * glows) * cover;
+    float heart = inside * inside * inside * inside * glows * color.a * 0.2;
+    result = vec4(color.rgb + heart, 1.0 - 0.2 * glows) * cover;
 }
