@@ -47,7 +47,10 @@ public sealed class ContactTests
         game.Frames(3);
         game.Find(removed).SetActive(false);
         game.Frames(10);
-        Assert.Equal([ContactPhase.Enter, ContactPhase.Stay, ContactPhase.Exit], heard.Select(contact => contact.Phase));
+        Assert.Equal(
+            [ContactPhase.Enter, ContactPhase.Stay, ContactPhase.Exit],
+            heard.Select(contact => contact.Phase)
+        );
         Assert.All(heard, contact => Assert.Equal((trigger, "Other"), (contact.IsTrigger, contact.Other.Name)));
     }
 
@@ -58,7 +61,9 @@ public sealed class ContactTests
     public void A_ray_finds_the_nearest_collider_on_its_layers(Layer[] layers, float length, float? distance)
     {
         using var game = Start("position: [0, 0, 3], components: [SphereCollider]");
-        bool hits = game.Host.Get<ContactWorld>().Raycast(new(0, 0, -5), Vector3.UnitZ * 3, length, LayerMask.Of(layers), out var hit);
+        bool hits = game
+            .Host.Get<ContactWorld>()
+            .Raycast(new(0, 0, -5), Vector3.UnitZ * 3, length, LayerMask.Of(layers), out var hit);
         Assert.Equal(distance, hits ? hit.Distance : null);
     }
 }

@@ -47,7 +47,9 @@ public sealed class ParticleTests
     [Fact]
     public void Size_and_colour_follow_the_life_and_stand_still_in_a_pause()
     {
-        using var game = Start("""Burst: 1, Life: 2, Size: 2, Growth: [[0, 0], [1, 3]], Color: { 0: "#ffffff", 1: "#ffffff00" }""");
+        using var game = Start(
+            """Burst: 1, Life: 2, Size: 2, Growth: [[0, 0], [1, 3]], Color: { 0: "#ffffff", 1: "#ffffff00" }"""
+        );
         game.Wait(1);
         game.Host.Time.Scale = 0;
         game.Wait(5);

@@ -36,7 +36,11 @@ public sealed class AnimationBindingTests
     [InlineData("Cycle", "[0.999]", 2)]
     public void A_threshold_fires_once_a_pass(string clip, string thresholds, int times)
     {
-        using var game = Start(Animator($"Clip: {clip}, Behaviours: [{{ AnimatorState_ProxyEvent_Invoker: {{ _proxyEvent: Out, _treshold: {thresholds} }} }}]"));
+        using var game = Start(
+            Animator(
+                $"Clip: {clip}, Behaviours: [{{ AnimatorState_ProxyEvent_Invoker: {{ _proxyEvent: Out, _treshold: {thresholds} }} }}]"
+            )
+        );
         game.Wait(2.5);
         Assert.Equal(times, game.TimesFired("Out"));
     }
@@ -46,7 +50,12 @@ public sealed class AnimationBindingTests
     [InlineData("Cycle", 2)]
     public void A_state_passes_its_word_to_the_receiver(string clip, int times)
     {
-        using var game = Start("GenericEventReceiver, " + Animator($"Clip: {clip}, Behaviours: [{{ AnimatorState_EventInvoker: {{ _eventName: Word, _treshold: 0.5 }} }}]"));
+        using var game = Start(
+            "GenericEventReceiver, "
+                + Animator(
+                    $"Clip: {clip}, Behaviours: [{{ AnimatorState_EventInvoker: {{ _eventName: Word, _treshold: 0.5 }} }}]"
+                )
+        );
         List<string> heard = [];
         game.Get<GenericEventReceiver>("It").InfoCallback += heard.Add;
         game.Wait(2.5);
@@ -70,10 +79,16 @@ public sealed class AnimationBindingTests
         animator.SetTrigger("Spare");
         game.Frames(2);
         game.Play("expect Flag == true\nexpect fired:Out == 1\nexpect fired:Left == 0");
-        Assert.Equal((1, 1, true, false), (animator.GetValue("Busy"), animator.GetValue("Spare"), tags.Attack, tags.IsDead));
+        Assert.Equal(
+            (1, 1, true, false),
+            (animator.GetValue("Busy"), animator.GetValue("Spare"), tags.Attack, tags.IsDead)
+        );
 
         game.Play("fire Go\nframes 2\nexpect Flag == false\nexpect fired:Left == 1");
-        Assert.Equal((0, 0, false, true), (animator.GetValue("Busy"), animator.GetValue("Spare"), tags.Attack, tags.IsDead));
+        Assert.Equal(
+            (0, 0, false, true),
+            (animator.GetValue("Busy"), animator.GetValue("Spare"), tags.Attack, tags.IsDead)
+        );
     }
 
     [Theory]
@@ -113,7 +128,9 @@ public sealed class AnimationBindingTests
                 + "{ SimpleAnimationControl: { _animation: It } }, "
                 + "{ Animation_To_ProxyOutputs: { _animationClip: Rise, _onAnimationComplete: Out, _proxyBoolSetter: { TargetProxyBool: Flag, ValueToSet: true } } }"
         );
-        game.Play("wait 0.9\nexpect fired:Left == 2\nexpect fired:Out == 0\nwait 1\nexpect fired:Out == 1\nexpect Flag == true");
+        game.Play(
+            "wait 0.9\nexpect fired:Left == 2\nexpect fired:Out == 0\nwait 1\nexpect fired:Out == 1\nexpect Flag == true"
+        );
         game.Get<SimpleAnimationControl>("It").AnimPlay();
         game.Play("wait 2\nexpect fired:Out == 2\nexpect fired:Go == 0");
     }
@@ -123,14 +140,20 @@ public sealed class AnimationBindingTests
     [InlineData(false, 0)]
     public void A_timeline_starts_on_its_event_and_holds_its_end_if_asked(bool hold, int end)
     {
-        using var game = Start($"TimelinePlayer, {{ Timeline_CreateState: {{ _processOn: OnEvent, _onEvent: Go, _hold: {hold}, _startClip: {{ Cues: [{{ At: 1, Clip: Rise }}] }} }} }}");
-        game.Play($"wait 3\nfire Go\nwait 0.9\nexpect It.y == 0\nwait 0.6\nexpect It.y ~ 0.5 0.02\nwait 1\nexpect It.y == {end}");
+        using var game = Start(
+            $"TimelinePlayer, {{ Timeline_CreateState: {{ _processOn: OnEvent, _onEvent: Go, _hold: {hold}, _startClip: {{ Cues: [{{ At: 1, Clip: Rise }}] }} }} }}"
+        );
+        game.Play(
+            $"wait 3\nfire Go\nwait 0.9\nexpect It.y == 0\nwait 0.6\nexpect It.y ~ 0.5 0.02\nwait 1\nexpect It.y == {end}"
+        );
     }
 
     [Fact]
     public void A_delayed_clip_hides_its_object_until_it_plays()
     {
-        using var game = Start("{ ClipPlayer: { Clip: Rise } }, { PlayAnimationOnEnable: { _animationComponent: It, _delayRange: [1, 2] } }");
+        using var game = Start(
+            "{ ClipPlayer: { Clip: Rise } }, { PlayAnimationOnEnable: { _animationComponent: It, _delayRange: [1, 2] } }"
+        );
         var player = game.Get<ClipPlayer>("It");
         game.Wait(0.9);
         Assert.Equal((Vector3.Zero, false), (player.Transform.LocalScale, player.IsPlaying));
@@ -147,8 +170,14 @@ public sealed class AnimationBindingTests
     }
 
     [Theory]
-    [InlineData("{ Animation_To_ProxyOutputs: { _animationClip: Rise } }", "Missing Animation component or Animation Clip.")]
-    [InlineData("{ Animator: { Graph: { States: { A: { Behaviours: [{ AnimatorState_EventInvoker: { _eventName: Word } }] } } } } }", "does not have a GenericEventReceiver")]
+    [InlineData(
+        "{ Animation_To_ProxyOutputs: { _animationClip: Rise } }",
+        "Missing Animation component or Animation Clip."
+    )]
+    [InlineData(
+        "{ Animator: { Graph: { States: { A: { Behaviours: [{ AnimatorState_EventInvoker: { _eventName: Word } }] } } } } }",
+        "does not have a GenericEventReceiver"
+    )]
     public void A_missing_partner_is_logged_once(string component, string error)
     {
         using var game = Start(component);

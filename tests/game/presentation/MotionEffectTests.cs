@@ -28,7 +28,9 @@ public sealed class MotionEffectTests
     [InlineData("None", false, 0, 0)]
     public void Wheels_roll_at_the_speed(string axis, bool inverse, float x, float y)
     {
-        using var game = Start($"{{ WheelRotation: {{ _speedMPH: Speed, _wheels: [{{ WheelTrans: It, RotAxis: {axis}, Inverse: {inverse}, Radius: 2 }}] }} }}");
+        using var game = Start(
+            $"{{ WheelRotation: {{ _speedMPH: Speed, _wheels: [{{ WheelTrans: It, RotAxis: {axis}, Inverse: {inverse}, Radius: 2 }}] }} }}"
+        );
         game.Play("set Speed 2\nwait 1");
         Near.Equal(new(x, y, 0), game.Find("It").Transform.LocalEuler);
     }
@@ -40,7 +42,9 @@ public sealed class MotionEffectTests
             "{ SuspensionSimulator: { _currentSpeed: Speed, _smoothTransitionMod: 60, _staggerEvent: [Go], "
                 + "_accelerationMaxState: { Position: [0, 1, 0] }, _brakeMaxState: { Position: [0, -2, 0] } } }"
         );
-        game.Play("frames 1\nset Speed 0.1635\nframes 1\nexpect It.y ~ 0.1 0.001\nfire Go\nwait 0.3\nexpect It.y ~ -2 0.01");
+        game.Play(
+            "frames 1\nset Speed 0.1635\nframes 1\nexpect It.y ~ 0.1 0.001\nfire Go\nwait 0.3\nexpect It.y ~ -2 0.01"
+        );
         game.Host.Time.Scale = 0;
         game.Play("frames 5\nexpect It.y ~ -2 0.01");
         game.Host.Time.Scale = 1;
@@ -107,7 +111,9 @@ public sealed class MotionEffectTests
     [InlineData("ParticleWind: {", 10, 4.47f)]
     public void Smoke_streams_back_with_the_speed(string control, int speed, float metres)
     {
-        using var game = Start($"{{ ParticleEmitter: {{ Effect: {{ Life: 2, Drift: 1 }} }} }}, {{ {control} _speedMPH: Speed }} }}");
+        using var game = Start(
+            $"{{ ParticleEmitter: {{ Effect: {{ Life: 2, Drift: 1 }} }} }}, {{ {control} _speedMPH: Speed }} }}"
+        );
         game.Play($"set Speed {speed}\nframes 1");
         game.Get<ParticleEmitter>("It").Emit(1);
         game.Wait(1);
@@ -136,7 +142,7 @@ public sealed class MotionEffectTests
         using var game = Start(
             "{ ModelRenderer: { Model: { Parts: [{ Box: 1 }] } } }, { SimpleSpinBlur: { SSB_Material: Smear } }, { CanvasControls: { propeller: It, "
                 + "simpleSpinBlur: It, rpm: Rpm, shutterSpeed: Four, samples: Eight, alphaOffset: Zero, angularVelocityCutoff: Four } }",
-            "{ each: [{ n: Rpm, v: 900 }, { n: Four, v: 4 }, { n: Eight, v: 8 }, { n: Zero, v: 0 }], name: $n, components: [{ Slider: { Max: 900, Value: $v } }] }"
+            "{ each: [{ n: Rpm, v: 900 }, { n: Four, v: 4 }, { n: Eight, v: 8 }, { n: Zero, v: 0 }], name: $n, components: [{ Slider: { Max: 900, _value: $v } }] }"
         );
         var (stage, smear) = (game.Host.Get<Stage>(), game.Asset<Material>("Smear"));
         game.Frames(10);
@@ -150,7 +156,9 @@ public sealed class MotionEffectTests
     [Fact]
     public void A_light_curve_waits_for_its_delay_only_before_the_first_pass()
     {
-        using var game = Start("Light, { LightAnimator: { _delay: 1, _length: 2, _loop: true, _intencityCurve: [[0, 0], [1, 4]] } }");
+        using var game = Start(
+            "Light, { LightAnimator: { _delay: 1, _length: 2, _loop: true, _intencityCurve: [[0, 0], [1, 4]] } }"
+        );
         var light = game.Get<Light>("It");
         foreach (var (seconds, intensity) in new[] { (0.9, 1), (1.1, 2), (1.5, 1) })
         {

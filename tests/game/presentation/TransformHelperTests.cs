@@ -4,7 +4,8 @@ namespace Corvane.Tests.Presentation;
 
 public sealed class TransformHelperTests
 {
-    private const string Poses = "_targetConfig: [{ Target: It, From: { Rot: [0, 350, 0] }, To: { Pos: [4, 0, 0], Rot: [0, 30, 0] } }]";
+    private const string Poses =
+        "_targetConfig: [{ Target: It, From: { Rot: [0, 350, 0] }, To: { Pos: [4, 0, 0], Rot: [0, 30, 0] } }]";
 
     private static PlaySession Start(string components) =>
         TestScene.Start(
@@ -30,10 +31,22 @@ public sealed class TransformHelperTests
     [Theory]
     [InlineData("{ FollowPosition: { _followTarget: Eye, _useY: true, _globalOffset: [0, 2, 0] } }", 1, 11)]
     [InlineData("{ FollowPosition: { _followTarget: Target, _globalOffset: [1, 0, 0] } }", 61, 1)]
-    [InlineData("{ FollowPosition: { _followTarget: Target, _useX: true, _smoothLerp: true, _useFixedUpdate: true } }", 3.53f, 1)]
+    [InlineData(
+        "{ FollowPosition: { _followTarget: Target, _useX: true, _smoothLerp: true, _useFixedUpdate: true } }",
+        3.53f,
+        1
+    )]
     [InlineData("{ FollowPosition: { _proxyTarget_Pos: Held, _useX: true } }", 1, 1)]
-    [InlineData("{ Movement: { movementVector: [1.9, 0, 0] } }, { GO_DistanceRestriction: { _target: It, _maxDist: 2 } }", 2.9f, 1)]
-    [InlineData("{ Movement: { movementVector: [2.01, 0, 0] } }, { GO_DistanceRestriction: { _target: It, _maxDist: 2 } }", 1, 1)]
+    [InlineData(
+        "{ Movement: { movementVector: [1.9, 0, 0] } }, { GO_DistanceRestriction: { _target: It, _maxDist: 2 } }",
+        2.9f,
+        1
+    )]
+    [InlineData(
+        "{ Movement: { movementVector: [2.01, 0, 0] } }, { GO_DistanceRestriction: { _target: It, _maxDist: 2 } }",
+        1,
+        1
+    )]
     [InlineData("{ PosRotScaleToWeightSlider: { _value: 1.3, " + Poses + " } }", 4, 0)]
     [InlineData("{ PosRotScaleToWeightSlider: { _value: 1, _lerpTransition: true, " + Poses + " } }", 2.53f, 0)]
     [InlineData("{ PosRotScaleToWeightSlider: { _value: 1, _forceZero: Yes, " + Poses + " } }", 0, 0)]
@@ -52,7 +65,10 @@ public sealed class TransformHelperTests
     [InlineData("{ LookAtWithSpecifiedAxis: { _target: Target, _lookAxis: X } }", 0)]
     [InlineData("{ ConstantRotation: { _rotationSpeedX: 50 } }", 10)]
     [InlineData("{ PosRotScaleToWeightSlider: { _value: 0.5, " + Poses + " } }", 10)]
-    [InlineData("{ RotationToWeightSlider: { _target: It, _value: 0.5, _fromEuler: [0, 350, 0], _toEuler: [0, 30, 0] } }", 190)]
+    [InlineData(
+        "{ RotationToWeightSlider: { _target: It, _value: 0.5, _fromEuler: [0, 350, 0], _toEuler: [0, 30, 0] } }",
+        190
+    )]
     public void A_helper_turns_its_object(string components, float yaw)
     {
         using var game = Start(components);
