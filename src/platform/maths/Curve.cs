@@ -9,6 +9,10 @@ public sealed class Curve
 
     public static Curve Rising { get; } = Through([new(0, 0), new(1, 1)]);
 
+    /// <summary>From (0, 0) to (1, 1), level at both ends.</summary>
+    public static Curve EaseInOut { get; } =
+        Through([.. Enumerable.Range(0, 33).Select(i => new Vector2(i / 32f, Maths.SmoothStep(i / 32f)))]);
+
     public ReadOnlySpan<Vector2> Points => _points;
 
     [ContentForm]
