@@ -29,4 +29,7 @@ public sealed record HttpReply(HttpOutcome Outcome, int Status, byte[] Bytes, st
 {
     public bool Succeeded => Outcome == HttpOutcome.Success;
     public string Text => Encoding.UTF8.GetString(Bytes);
+
+    /// <summary>What the server said, or else what went wrong on the way.</summary>
+    public string Explanation => Bytes.Length > 0 ? Text : Error;
 }

@@ -43,7 +43,7 @@ public sealed class DataFolder(string path)
     }
 
     /// <summary>Replaces the file in one step with one that only its owner can read. Returns what went wrong, if anything.</summary>
-    internal string? Write(string name, string text)
+    public string? Write(string name, string text)
     {
         var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (!OperatingSystem.IsWindows())

@@ -119,11 +119,11 @@ public sealed class PrxEvent_MAIN_Saving : Component
 
     private void RestoreProfile()
     {
-        var stored = Host.Preferences;
-        _username.Value = stored.GetString("UserName", "MissingUser");
-        _usernameFull.Value = stored.GetString("UserNameFull", "MissingUser_01");
-        _generatedPassword.Value = stored.GetString("UserPass", Host.Settings["DefaultPassword"]);
-        _photoURL.Value = stored.GetString("PhotoURL", Host.Settings["DefaultPhotoUrl"]);
-        _isPremium.Value = stored.GetInt("IsPremium") != 0;
+        var stored = new StoredProfile(Host);
+        _username.Value = stored.Name;
+        _usernameFull.Value = stored.Account;
+        _generatedPassword.Value = stored.Password;
+        _photoURL.Value = stored.PhotoUrl;
+        _isPremium.Value = stored.IsPremium;
     }
 }

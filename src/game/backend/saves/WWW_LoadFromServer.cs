@@ -1,0 +1,114 @@
+namespace Corvane.Game.Backend;
+
+/// <summary>
+/// Fills the save store from the server and moves on to the next scene. When in doubt it stays: an empty game's first
+/// save would overwrite the real one.
+/// </summary>
+public sealed class WWW_LoadFromServer : Component
+{
+    private const string DeleteAllKey = "DeleteAll";
+
+    [Field]
+    private SO_ProxyString _apiURL = null!;
+
+    [Field]
+    private SO_ProxyString _authToken = null!;
+
+    [Field]
+    private SO_ProxyEvent _tokenReceived = null!;
+
+    [Field]
+    public SO_ProxyString SceneName = null!;
+
+    /// <summary>While true, the game starts empty whatever the server holds.</summary>
+    [Field]
+    private SO_ProxyBool? _cleanStart;
+
+    [Field]
+    private SO_ProxyEvent? _onFailed;
+
+    /// <summary>The server answered, but not with a save that loads.</summary>
+    [Field]
+    private SO_ProxyEvent? _onUnreadable;
+
+    protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => LoadSaveData());
+
+    private async Routine LoadSaveData()
+    {
+        if (_authToken.Value.Length == 0)
+            return;
+        var reply = await this.Send(Rest.Get(_apiURL).WithBearer(_authToken));
+        if (!reply.Succeeded)
+        {
+            Fail(reply.Error, _onFailed);
+            return;
+        }
+        try
+        {
+            ParseAndApplySaveData(reply.Text);
+            Host.Scenes.Load(SceneName.Value);
+        }
+        catch (InvalidDataException failure)
+        {
+            Fail(failure.Message, _onUnreadable);
+        }
+    }
+
+    private void ParseAndApplySaveData(string reply)
+    {
+        if (Host.Preferences.GetInt(DeleteAllKey) == 1 || _cleanStart is { Value: true })
+        {
+            StartEmpty();
+            return;
+        }
+        if (!Rest.TryRead(reply, out CurrentSaveData? download, out string problem))
+            throw new InvalidDataException(problem);
+
+        string record = download.CurrentSave ?? "";
+        if (TryLoadUnsentSave(notBefore: record.Length == 0 ? DateTimeOffset.MinValue : SavedAt(record)))
+            return;
+        if (record.Length == 0)
+            StartEmpty();
+        else
+            CustomSaving.InitFromHashedData(record);
+        UnsentSave.Clear(Host.Preferences);
+    }
+
+    private bool TryLoadUnsentSave(DateTimeOffset notBefore)
+    {
+        try
+        {
+            if (UnsentSave.Find(Host.Preferences) is not { } record || SavedAt(record) < notBefore)
+                return false;
+            CustomSaving.InitFromHashedData(record);
+            return true;
+        }
+        catch (InvalidDataException failure)
+        {
+            Log.Warning($"The save on this device does not load, so the server's is used: {failure.Message}");
+            return false;
+        }
+    }
+
+    private void StartEmpty()
+    {
+        Log.Info("Failed to parse JSON or no save data found. Initialising EmptyData");
+        CustomSaving.InitializeEmptyData();
+        Host.Preferences.SetInt(DeleteAllKey, 0);
+        UnsentSave.Clear(Host.Preferences);
+    }
+
+    private static DateTimeOffset SavedAt(string record)
+    {
+        SaveRecord.Open(record, CustomSaving.Key, out var savedAt);
+        return savedAt;
+    }
+
+    private static void Fail(string why, SO_ProxyEvent? announcement)
+    {
+        Log.Error($"Error retrieving save data: {why}");
+        announcement?.FireEvent();
+    }
+}
+
+internal sealed record CurrentSaveData(string? CurrentSave);

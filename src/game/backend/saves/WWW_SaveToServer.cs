@@ -1,0 +1,65 @@
+namespace Corvane.Game.Backend;
+
+/// <summary>Uploads the record on this device after each save: one upload at a time, the latest record last.</summary>
+public sealed class WWW_SaveToServer : Component
+{
+    [Field]
+    private SO_ProxyString _apiURL = null!;
+
+    [Field]
+    private SO_ProxyString _authToken = null!;
+
+    [Field]
+    private SO_ProxyEvent _onSaveEvent = null!;
+
+    [Field]
+    private SO_ProxyEvent _onSaveSuccess = null!;
+
+    [Field]
+    private SO_ProxyEvent _onSaveFailed = null!;
+
+    private Routine? _uploads;
+    private bool _uploadDue;
+
+    private string LatestRecord => Host.Preferences.GetString(PrxEvent_MAIN_Saving.RecordKey);
+
+    protected override void OnEnable() => WhileEnabled.Subscribe(_onSaveEvent, OnSaveEvent);
+
+    private void OnSaveEvent()
+    {
+        if (LatestRecord.Length == 0)
+            return;
+        // In the frame of the save, so the mark reaches the disk in the same write as the record.
+        UnsentSave.Mark(Host.Preferences);
+        _uploadDue = _authToken.Value.Length > 0;
+        if (_uploads is not { IsCompleted: false })
+            _uploads = UploadWhileDue();
+    }
+
+    private async Routine UploadWhileDue()
+    {
+        while (_uploadDue && LatestRecord.Length > 0)
+        {
+            _uploadDue = false;
+            await PutSaveString(LatestRecord);
+        }
+    }
+
+    private async Routine PutSaveString(string record)
+    {
+        var upload = Rest.Put(_apiURL, new NewSaveData(record)).WithBearer(_authToken);
+        var reply = await this.Send(upload with { FinishOnQuit = true });
+        if (!reply.Succeeded)
+        {
+            Log.Info($"Error updating save data: {reply.Text}");
+            _onSaveFailed.FireEvent();
+            return;
+        }
+        if (record == LatestRecord)
+            UnsentSave.Clear(Host.Preferences);
+        Log.Info($"Save data updated successfully: {reply.Text}");
+        _onSaveSuccess.FireEvent();
+    }
+}
+
+internal sealed record NewSaveData(string NewSave);
