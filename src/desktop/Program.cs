@@ -1,4 +1,5 @@
 using Corvane.Game;
+using Corvane.Server;
 
 namespace Corvane.Desktop;
 
@@ -12,7 +13,7 @@ internal static class Program
                 Play(options);
             return 0;
         }
-        catch (Exception refusal) when (refusal is LaunchException or ContentException)
+        catch (Exception refusal) when (refusal is LaunchException or ContentException or ServerStartException)
         {
             Console.Error.WriteLine(refusal.Message);
             return 1;
@@ -27,12 +28,14 @@ internal static class Program
         using var claim = DataFolderClaim.Take(options.DataFolder);
 
         using var signals = new QuitSignals();
+        var starting = Task.Run(() => new BackEnd(options.Settings, options.DataFolder, TimeProvider.System));
         using var window = new GameWindow();
+        using var backEnd = starting.GetAwaiter().GetResult();
         var host = new Host(
             new HostOptions
             {
                 Content = content,
-                Settings = options.Settings,
+                Settings = backEnd.Settings,
                 DataFolder = options.DataFolder,
                 Devices = DesktopDevices.Create(),
                 OnLog = WriteProblem,
@@ -40,6 +43,7 @@ internal static class Program
         );
         try
         {
+            backEnd.Attach(host);
             window.Attach(host);
             CorvaneGame.Start(host);
             new GameLoop(host, window, signals).Run();

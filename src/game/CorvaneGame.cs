@@ -4,7 +4,7 @@ namespace Corvane.Game;
 public static class CorvaneGame
 {
     private const string AppScene = "App";
-    private const string FirstScene = "Game";
+    private const string FirstScene = "Boot";
 
     public static TypeCatalog Types { get; } = new(typeof(CorvaneGame).Assembly);
 

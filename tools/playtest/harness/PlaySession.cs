@@ -19,6 +19,7 @@ public sealed class PlaySession : IDisposable
     private readonly List<LogLine> _log = [];
     private readonly List<string> _allowed = [];
     private readonly Dictionary<string, int> _firedBeforeRestart = [];
+    private BackEnd? _backEnd;
     private int _linesChecked;
 
     public PlaySession(SessionOptions? options = null)
@@ -125,7 +126,7 @@ public sealed class PlaySession : IDisposable
     /// <summary>Quits, moves the clock on, and starts again on the same data folder.</summary>
     public void Restart(TimeSpan after = default)
     {
-        Host.Quit();
+        Quit();
         foreach (var fired in Host.Assets.All<ProxyEvent>())
             _firedBeforeRestart[fired.Name] = TimesFired(fired.Name);
         Clock.Advance(after);
@@ -135,7 +136,7 @@ public sealed class PlaySession : IDisposable
     /// <summary>Quits as the game does when its window closes.</summary>
     public void Dispose()
     {
-        Host.Quit();
+        Quit();
         if (_options.DataFolder is null && Directory.Exists(DataFolder))
             Directory.Delete(DataFolder, recursive: true);
         CheckLog();
@@ -146,11 +147,14 @@ public sealed class PlaySession : IDisposable
     private void Start()
     {
         var settings = Settings.Load();
+        if (_options.ServerUrl is not null)
+            settings = settings.With("ServerUrl", _options.ServerUrl);
+        _backEnd = _options.Scene is null ? new BackEnd(settings, DataFolder, Clock) : null;
         Host = new Host(
             new HostOptions
             {
                 Content = _options.Content ?? Repository.Content,
-                Settings = _options.ServerUrl is null ? settings : settings.With("ServerUrl", _options.ServerUrl),
+                Settings = _backEnd?.Settings ?? settings,
                 DataFolder = DataFolder,
                 Clock = Clock,
                 Devices = DesktopDevices.Create(),
@@ -160,6 +164,7 @@ public sealed class PlaySession : IDisposable
                 OnLog = _log.Add + _options.OnLog,
             }
         );
+        _backEnd?.Attach(Host);
         _options.Prepare?.Invoke(Host);
         if (_options.Scene is null)
             CorvaneGame.Start(Host);
@@ -167,6 +172,12 @@ public sealed class PlaySession : IDisposable
             Host.Scenes.Start(_options.Scene);
         else
             throw new PlayFailure($"there is no scene named '{_options.Scene}'");
+    }
+
+    private void Quit()
+    {
+        Host.Quit();
+        _backEnd?.Dispose();
     }
 
     private void CheckLog()

@@ -11,7 +11,7 @@ public sealed class UI_WWW_GetImage : Component
     [Field]
     private Image _image = null!;
 
-    protected override void OnFirstFrame() => Download();
+    protected override void OnFirstFrame() => _ = Download();
 
     private async Routine Download()
     {

@@ -8,7 +8,7 @@ public sealed class WWW_ProxyString_ToJson : Component
     [Field]
     private TextToJson[] _textToJson = [];
 
-    protected override void OnFirstFrame() => PostTextsAsJson();
+    protected override void OnFirstFrame() => _ = PostTextsAsJson();
 
     private async Routine PostTextsAsJson()
     {

@@ -13,7 +13,7 @@ public sealed class WWW_TextTo_ProxyString : Component
     [Field]
     private WebToText[] _webToText = [];
 
-    protected override void OnFirstFrame() => GetTexts();
+    protected override void OnFirstFrame() => _ = GetTexts();
 
     private async Routine GetTexts()
     {

@@ -36,7 +36,7 @@ public sealed class WWW_TextureTo_ProxySprite : Component
     protected override void OnFirstFrame()
     {
         if (IsEntry(0))
-            StartProcessing(0);
+            _ = StartProcessing(0);
         else
             Log.Info("[NO_ENTRIES] No web-to-text entries are defined. Skipping process.");
     }
@@ -79,7 +79,7 @@ public sealed class WWW_TextureTo_ProxySprite : Component
     private void ProceedToNext(int index)
     {
         if (IsEntry(index + 1))
-            StartProcessing(index + 1);
+            _ = StartProcessing(index + 1);
         else
             Log.Info("[PROCESS_DONE] Finished processing all web-to-text entries.");
     }

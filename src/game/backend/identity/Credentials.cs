@@ -11,7 +11,9 @@ internal static class Credentials
     /// <summary>Latin and Russian letters and digits only.</summary>
     public static string FilterName(string? name) =>
         string.Concat(
-            (name ?? "").Where(c => char.IsAsciiLetterOrDigit(c) || c is (>= 'А' and <= 'я') or 'Ё' or 'ё').Take(LongestName)
+            (name ?? "")
+                .Where(c => char.IsAsciiLetterOrDigit(c) || c is (>= 'А' and <= 'я') or 'Ё' or 'ё')
+                .Take(LongestName)
         );
 
     /// <summary>Existing accounts were registered with this derivation, so it cannot change.</summary>

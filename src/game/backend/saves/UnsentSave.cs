@@ -12,7 +12,8 @@ public static class UnsentSave
 
     /// <summary>The record on this device, if it is marked and belongs to the account that is signed in.</summary>
     internal static string? Find(Preferences preferences) =>
-        preferences.HasKey(OwnerKey) && preferences.GetString(OwnerKey) == preferences.GetString(StoredProfile.AccountKey)
+        preferences.HasKey(OwnerKey)
+        && preferences.GetString(OwnerKey) == preferences.GetString(StoredProfile.AccountKey)
             ? preferences.GetString(PrxEvent_MAIN_Saving.RecordKey)
             : null;
 }

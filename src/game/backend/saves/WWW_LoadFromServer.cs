@@ -31,7 +31,7 @@ public sealed class WWW_LoadFromServer : Component
     [Field]
     private SO_ProxyEvent? _onUnreadable;
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => LoadSaveData());
+    protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => _ = LoadSaveData());
 
     private async Routine LoadSaveData()
     {

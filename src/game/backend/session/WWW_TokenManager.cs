@@ -44,13 +44,13 @@ public sealed class WWW_TokenManager : Component
         if (!MayRequest || Host.Clock.GetUtcNow() < _tokenExpirationTime)
             return;
         _tokenAlive.Value = false;
-        RequestToken();
+        _ = RequestToken();
     }
 
     private void CheckToken()
     {
         if (MayRequest)
-            RequestToken();
+            _ = RequestToken();
     }
 
     private async Routine RequestToken()

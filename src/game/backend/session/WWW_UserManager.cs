@@ -56,11 +56,11 @@ public sealed class WWW_UserManager : Component
 
     public void OnUserReady() => _requestToken?.FireEvent();
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_onUserCreated, () => CreateUser());
+    protected override void OnEnable() => WhileEnabled.Subscribe(_onUserCreated, () => _ = CreateUser());
 
     protected override void OnFirstFrame()
     {
-        AskForReferrer();
+        _ = AskForReferrer();
         _userAlive.Value = false;
         _onUserNotFound?.FireEvent();
     }

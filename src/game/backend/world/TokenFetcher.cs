@@ -16,7 +16,7 @@ public abstract class TokenFetcher : Component
 
     protected abstract void Apply(string json);
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => Fetch());
+    protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => _ = Fetch());
 
     private async Routine Fetch()
     {

@@ -24,7 +24,7 @@ public sealed class WWW_PatchUserNickname : Component
 
     private bool _isWaitingForResponse;
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_sendPatchEvent, () => UpdateNickname());
+    protected override void OnEnable() => WhileEnabled.Subscribe(_sendPatchEvent, () => _ = UpdateNickname());
 
     private async Routine UpdateNickname()
     {

@@ -37,4 +37,10 @@ public sealed class WWW_ProfileManager : TokenFetcher
     }
 }
 
-internal sealed record ProfileData(int Id, int CurrentRegionScoreValue, int MvpCount, bool IsEarlyBird, string? Nickname);
+internal sealed record ProfileData(
+    int Id,
+    int CurrentRegionScoreValue,
+    int MvpCount,
+    bool IsEarlyBird,
+    string? Nickname
+);

@@ -40,8 +40,8 @@ public sealed class WWW_RegionManager : Component
 
     protected override void OnEnable()
     {
-        WhileEnabled.Subscribe(_sendPatchEvent, () => UpdateRegion());
-        WhileEnabled.Subscribe(_getRegions, () => GetRegions());
+        WhileEnabled.Subscribe(_sendPatchEvent, () => _ = UpdateRegion());
+        WhileEnabled.Subscribe(_getRegions, () => _ = GetRegions());
     }
 
     private RegionPair? Find(string? name) =>

@@ -42,7 +42,7 @@ public sealed class WWW_ScoreManager : Component
 
     protected override void OnEnable()
     {
-        WhileEnabled.Subscribe(_onScoreSubmit, () => SubmitScore());
+        WhileEnabled.Subscribe(_onScoreSubmit, () => _ = SubmitScore());
         WhileEnabled.Subscribe(_onScoreReset, () => _prevDayScoreRecord = Total);
         WhileEnabled.Subscribe(_tokenReceived, ArmTimer);
     }
@@ -52,7 +52,7 @@ public sealed class WWW_ScoreManager : Component
         if (!_nextPost.Step(Time.Delta))
             return;
         ArmTimer();
-        SubmitScore();
+        _ = SubmitScore();
     }
 
     private void ArmTimer()

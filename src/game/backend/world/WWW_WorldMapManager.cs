@@ -32,7 +32,7 @@ public sealed class WWW_WorldMapManager : Component
     [Field]
     private SO_ProxyBool _infestationIsLow = null!;
 
-    protected override void OnEnable() => WhileEnabled.Subscribe([_getRegions, _updateRegions], () => GetRegions());
+    protected override void OnEnable() => WhileEnabled.Subscribe([_getRegions, _updateRegions], () => _ = GetRegions());
 
     private async Routine GetRegions()
     {

@@ -17,7 +17,8 @@ internal readonly struct DailyQuestPair(SO_ProxyString shared, int lower, int up
     public void Redraw(Chance chance)
     {
         var old = DailyQuestNumbersChoice;
-        int a, b;
+        int a,
+            b;
         do (a, b) = (chance.Range(lower, upper + 1), chance.Range(lower, upper + 1));
         while (a == b || (a, b) == old || (b, a) == old);
         DailyQuestNumbersChoice = (a, b);

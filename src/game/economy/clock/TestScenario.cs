@@ -18,5 +18,10 @@ public sealed class TestScenario
         ];
 
     private static TestScenario Step(string name, int days, float streak) =>
-        new() { name = name, daysToAdd = days, expectedStreak = streak };
+        new()
+        {
+            name = name,
+            daysToAdd = days,
+            expectedStreak = streak,
+        };
 }

@@ -125,8 +125,8 @@ public sealed class WelcomeBackManager : Component
 
     protected override void OnFirstFrame()
     {
-        Arrive();
-        KeepTime();
+        _ = Arrive();
+        _ = KeepTime();
         CheckAndStartTesting();
     }
 
