@@ -32,6 +32,11 @@ internal sealed class InputReader(InputState input)
     {
         var position = Raylib.GetMousePosition();
         input.Feed.MovePointer(position with { Y = Raylib.GetScreenHeight() - position.Y });
+        for (int presses = PressCounter.Take(); presses > 0; presses--)
+        {
+            input.Feed.SetButton(PointerButton.Primary, down: false);
+            input.Feed.SetButton(PointerButton.Primary, down: true);
+        }
         input.Feed.SetButton(PointerButton.Primary, Raylib.IsMouseButtonDown(MouseButton.Left));
         input.Feed.SetButton(PointerButton.Secondary, Raylib.IsMouseButtonDown(MouseButton.Right));
         if (Raylib.GetMouseWheelMove() is not 0 and var notches)

@@ -46,6 +46,7 @@ public sealed class GameWindow : IWindow, IDisposable
         Resolutions = SizesThatFit(Raylib.GetCurrentMonitor());
         _world = new WorldPainter();
         _interface = new InterfacePainter();
+        PressCounter.Listen();
     }
 
     public IReadOnlyList<Resolution> Resolutions { get; }

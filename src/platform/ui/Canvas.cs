@@ -48,6 +48,9 @@ public sealed class Canvas : UiElement
         return true;
     }
 
+    protected override void Check(ContentCheck check) =>
+        check.That(Order == 0 || Outer is null, nameof(Order), $"'{Name}' has an Order, so it cannot lie inside the canvas '{Outer?.Name}'");
+
     protected override void OnCreate()
     {
         if (Outer is null)
