@@ -7,18 +7,20 @@ namespace Corvane.Desktop.Ui;
 /// <summary>Reports the window's mouse and keyboard to the game, and keeps the cursor as the game wants it.</summary>
 internal sealed class InputReader(InputState input)
 {
-    private static readonly (Key Key, KeyboardKey Left, KeyboardKey Right)[] Keys =
-    [
-        (Key.Shift, KeyboardKey.LeftShift, KeyboardKey.RightShift),
-        (Key.Control, KeyboardKey.LeftControl, KeyboardKey.RightControl),
-        (Key.Enter, KeyboardKey.Enter, KeyboardKey.KpEnter),
-        .. Enum.GetValues<Key>()
-            .Except([Key.None, Key.Shift, Key.Control, Key.Enter])
-            .Select(key => (key, Enum.Parse<KeyboardKey>($"{key}"), KeyboardKey.Null)),
-    ];
+    private static readonly Dictionary<KeyboardKey, Key> Keys = new(
+        Enum.GetValues<Key>()
+            .Except([Key.None, Key.Shift, Key.Control])
+            .ToDictionary(key => Enum.Parse<KeyboardKey>($"{key}"))
+    )
+    {
+        [KeyboardKey.LeftShift] = Key.Shift,
+        [KeyboardKey.RightShift] = Key.Shift,
+        [KeyboardKey.LeftControl] = Key.Control,
+        [KeyboardKey.RightControl] = Key.Control,
+        [KeyboardKey.KpEnter] = Key.Enter,
+    };
 
-    private readonly HashSet<Key> _held = [];
-    private readonly HashSet<KeyboardKey> _struck = [];
+    private readonly HashSet<KeyboardKey> _held = [];
     private CursorMode _cursorMode;
 
     public void Read()
@@ -45,24 +47,25 @@ internal sealed class InputReader(InputState input)
 
     private void ReadKeys()
     {
-        // A key that was struck and released between two frames shows only in this queue.
-        _struck.Clear();
-        while (Raylib.GetKeyPressed() is not 0 and var code)
-            _struck.Add((KeyboardKey)code);
-
-        foreach (var (key, left, right) in Keys)
-        {
-            if (_struck.Contains(left) || _struck.Contains(right) || Raylib.IsKeyPressedRepeat(left))
-            {
-                _held.Add(key);
-                input.Feed.SetKey(key, down: true);
-            }
-        }
         while (Raylib.GetCharPressed() is not 0 and var character && Rune.IsValid(character))
             input.Feed.Type(new Rune(character));
-        foreach (var (key, left, right) in Keys)
-            if (!Raylib.IsKeyDown(left) && !Raylib.IsKeyDown(right) && _held.Remove(key))
-                input.Feed.SetKey(key, down: false);
+
+        // The queue also has the keys that were struck and released between two frames.
+        while ((KeyboardKey)Raylib.GetKeyPressed() is not KeyboardKey.Null and var struck)
+        {
+            if (!Keys.TryGetValue(struck, out var key))
+                continue;
+            _held.Add(struck);
+            input.Feed.SetKey(key, down: true);
+        }
+
+        foreach (var held in _held)
+        {
+            if (!Raylib.IsKeyDown(held) && _held.Remove(held))
+                input.Feed.SetKey(Keys[held], down: false);
+            else if (Raylib.IsKeyPressedRepeat(held))
+                input.Feed.SetKey(Keys[held], down: true);
+        }
     }
 
     private void ApplyCursorMode()

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Corvane.Desktop.Rendering;
 
 namespace Corvane.Desktop.Ui;
 
@@ -33,7 +34,7 @@ internal static unsafe partial class PressCounter
         return _decode(display, decoded, wire);
     }
 
-    [LibraryImport("libGL.so.1")]
+    [LibraryImport(OpenGl.LinuxLibrary)]
     private static partial nint glXGetCurrentDisplay();
 
     [LibraryImport("libX11.so.6")]

@@ -8,7 +8,7 @@ internal sealed class SystemClipboard : IClipboard
 {
     public string Text
     {
-        get => Raylib.GetClipboardText_();
+        get => Raylib.GetClipboardText_() ?? "";
         set => Raylib.SetClipboardText(value);
     }
 }

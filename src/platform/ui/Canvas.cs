@@ -49,7 +49,11 @@ public sealed class Canvas : UiElement
     }
 
     protected override void Check(ContentCheck check) =>
-        check.That(Order == 0 || Outer is null, nameof(Order), $"'{Name}' has an Order, so it cannot lie inside the canvas '{Outer?.Name}'");
+        check.That(
+            Order == 0 || Outer is null,
+            nameof(Order),
+            $"'{Name}' has an Order, so it cannot lie inside the canvas '{Outer?.Name}'"
+        );
 
     protected override void OnCreate()
     {

@@ -30,7 +30,9 @@ public class TextAndButtonTests
     [InlineData("_numberFormatConfig: {}, _floatFormat: F4, _text_Before: +", "1234567", "+1.23M")]
     public void A_float_is_shown_as_its_fields_say(string fields, string value, string text)
     {
-        using var game = Start($"Label, UI_Text_ProxyString: {{ _toText: ., _useFloat: true, _proxyFloat: F, {fields} }}");
+        using var game = Start(
+            $"Label, UI_Text_ProxyString: {{ _toText: ., _useFloat: true, _proxyFloat: F, {fields} }}"
+        );
         game.Play($"set F {value}\nexpect It.text == {text}");
     }
 
@@ -44,7 +46,9 @@ public class TextAndButtonTests
     [Fact]
     public void In_reverse_a_label_that_parses_is_copied_into_the_value()
     {
-        using var game = Start("Label: { Text: 12 }, UI_Text_ProxyString: { _toText: ., _useInt: true, _proxyInt: I, _invert: true, _updater: E }");
+        using var game = Start(
+            "Label: { Text: 12 }, UI_Text_ProxyString: { _toText: ., _useInt: true, _proxyInt: I, _invert: true, _updater: E }"
+        );
         game.Get<Label>("It").Text = "many";
         game.Play("fire E\nexpect I == 12");
     }
@@ -61,7 +65,9 @@ public class TextAndButtonTests
         );
         List<int> counted = [];
         game.Asset<SO_ProxyIntEvent>("Counted").SubscribeToEvent((_, value) => counted.Add(value));
-        game.Play("click It\nexpect fired:E == 0\nclick It\nexpect B == true\nexpect S == It\nclick It\nexpect B == false");
+        game.Play(
+            "click It\nexpect fired:E == 0\nclick It\nexpect B == true\nexpect S == It\nclick It\nexpect B == false"
+        );
 
         Assert.Equal([-2, -2], counted);
         Assert.True(game.Float("F").IsUnsettable);
@@ -72,9 +78,16 @@ public class TextAndButtonTests
     [InlineData("Button", "_useAltProxyEvents: true", 0, 1)]
     [InlineData("Button", "_doClickOnStart: true", 3, 0)]
     [InlineData("Toggle", "", 2, 0)]
-    public void The_mode_decides_which_events_fire_and_how_often(string control, string fields, int plain, int alternative)
+    public void The_mode_decides_which_events_fire_and_how_often(
+        string control,
+        string fields,
+        int plain,
+        int alternative
+    )
     {
-        using var game = Start($"{control}, UI_ButtonListener: {{ _proxyEvents: [E], _altProxyEvents: [Alt], {fields} }}");
+        using var game = Start(
+            $"{control}, UI_ButtonListener: {{ _proxyEvents: [E], _altProxyEvents: [Alt], {fields} }}"
+        );
         game.Play($"click It\nexpect fired:E == {plain}\nexpect fired:Alt == {alternative}");
     }
 }

@@ -23,7 +23,9 @@ public class ControlTests : GalleryTest
     public void Tabs_show_one_page_and_keep_the_others_running()
     {
         OpenOptions();
-        Game.Play("click OptionsTab\nexpect Options.shown == true\nexpect Goods.shown == false\nexpect Goods.active == true");
+        Game.Play(
+            "click OptionsTab\nexpect Options.shown == true\nexpect Goods.shown == false\nexpect Goods.active == true"
+        );
         AssertRefused("fuel-can1/Buy", "hidden");
     }
 
@@ -31,7 +33,9 @@ public class ControlTests : GalleryTest
     public void A_slider_follows_the_pointer_beyond_its_ends_and_takes_a_value_from_code()
     {
         OpenOptions();
-        Game.Play("click Options/Volume\nexpect SampleVolume ~ 0.5 0.01\ndrag Options/Volume 0.99 0.1\nexpect SampleVolume == 1");
+        Game.Play(
+            "click Options/Volume\nexpect SampleVolume ~ 0.5 0.01\ndrag Options/Volume 0.99 0.1\nexpect SampleVolume == 1"
+        );
         Game.Play("set SampleVolume -3\nframes 2\nexpect SampleVolume == 0");
     }
 
@@ -41,7 +45,9 @@ public class ControlTests : GalleryTest
         OpenOptions();
         List<int> choices = [];
         Game.Get<Dropdown>("Quality").Changed.Add(choices.Add);
-        Game.Play("click Quality\nclick Option2\nexpect Quality.text == High\nclick Quality\nclick Option2\nclick Quality");
+        Game.Play(
+            "click Quality\nclick Option2\nexpect Quality.text == High\nclick Quality\nclick Option2\nclick Quality"
+        );
         AssertRefused("Shadows", "covered");
         Game.Play("click 0.9 0.1\nexpect Option0.active == false");
         Assert.Equal([2], choices);

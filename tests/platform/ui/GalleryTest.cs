@@ -4,7 +4,10 @@ namespace Corvane.Tests.Platform;
 public abstract class GalleryTest : IDisposable
 {
     private static readonly Lazy<ContentLibrary> Content = new(() =>
-        Repository.LoadContent(Repository.PathOf("content"), File.ReadAllText(Repository.PathOf("tests/platform/ui/gallery.yaml")))
+        Repository.LoadContent(
+            Repository.PathOf("content"),
+            File.ReadAllText(Repository.PathOf("tests/platform/ui/gallery.yaml"))
+        )
     );
 
     protected PlaySession Game { get; } = new(new SessionOptions { Content = Content.Value, Scene = "Test" });

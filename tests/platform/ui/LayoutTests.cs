@@ -24,7 +24,11 @@ public class LayoutTests
     private static void AssertCovers(PlaySession game, string path, float x, float y, float width, float height)
     {
         var box = game.Get<UiRect>(path).ScreenBounds;
-        Assert.Equal([x, y, width, height], [box.Min.X, box.Min.Y, box.Width, box.Height], (a, b) => Math.Abs(a - b) < 0.01f);
+        Assert.Equal(
+            [x, y, width, height],
+            [box.Min.X, box.Min.Y, box.Width, box.Height],
+            (a, b) => Math.Abs(a - b) < 0.01f
+        );
     }
 
     [Theory]
@@ -49,7 +53,14 @@ public class LayoutTests
     [InlineData("Grid: { Columns: 2, Gap: 10 }", "", 155, 80, 145, 20)]
     [InlineData("Grid: { Cell: [200, 40], Gap: 10 }", "", 50, 10, 200, 40)]
     [InlineData("Row", "Anchor: BottomRight, Size: 20", 280, 0, 20, 20)]
-    public void A_layout_places_its_active_children(string layout, string second, float x, float y, float width, float height)
+    public void A_layout_places_its_active_children(
+        string layout,
+        string second,
+        float x,
+        float y,
+        float width,
+        float height
+    )
     {
         using var game = Start(
             "Anchor: BottomLeft, Size: [300, 100]",
@@ -95,7 +106,10 @@ public class LayoutTests
     [Fact]
     public void A_rectangle_given_another_parent_stays_where_it_is()
     {
-        using var game = Start("Anchor: TopLeft, Size: 100", children: "{ name: Item, components: [UiRect: { Anchor: Right, Size: 20 }] }");
+        using var game = Start(
+            "Anchor: TopLeft, Size: 100",
+            children: "{ name: Item, components: [UiRect: { Anchor: Right, Size: 20 }] }"
+        );
         game.Find("Item").Transform.SetParent(game.Find("Root").Transform);
         game.Frame();
         AssertCovers(game, "Item", 80, 660, 20, 20);

@@ -26,8 +26,12 @@ public class ScreenTests : GalleryTest
         OpenOptions();
         Game.Play("click Ask\nwait 0.25");
         AssertRefused("Rail/Merge", "covered");
-        Game.Play("key Escape\nwait 0.25\nexpect Sure.shown == false\nexpect ShopOpen == true\nexpect fired:SampleErased == 0");
-        Game.Play("click Ask\nwait 0.25\nclick Sure/Confirm\nwait 0.25\nexpect Sure.shown == false\nexpect fired:SampleErased == 1");
+        Game.Play(
+            "key Escape\nwait 0.25\nexpect Sure.shown == false\nexpect ShopOpen == true\nexpect fired:SampleErased == 0"
+        );
+        Game.Play(
+            "click Ask\nwait 0.25\nclick Sure/Confirm\nwait 0.25\nexpect Sure.shown == false\nexpect fired:SampleErased == 1"
+        );
     }
 
     [Fact]

@@ -5,7 +5,13 @@ namespace Corvane.Tests.Platform;
 
 public class TextLayoutTests
 {
-    private static PlacedLetter[] Fit(string text, float width = 999, float height = 25, bool wrap = false, bool rich = false)
+    private static PlacedLetter[] Fit(
+        string text,
+        float width = 999,
+        float height = 25,
+        bool wrap = false,
+        bool rich = false
+    )
     {
         var layout = new TextLayout();
         layout.SetText(text, new TextFormat(FontFace.Regular, 20, Rich: rich));
@@ -14,7 +20,12 @@ public class TextLayoutTests
     }
 
     private static string Lines(PlacedLetter[] letters) =>
-        string.Join('|', letters.GroupBy(placed => placed.Position.Y).Select(line => string.Concat(line.Select(placed => new Rune(placed.Letter.CodePoint)))));
+        string.Join(
+            '|',
+            letters
+                .GroupBy(placed => placed.Position.Y)
+                .Select(line => string.Concat(line.Select(placed => new Rune(placed.Letter.CodePoint))))
+        );
 
     [Theory]
     [InlineData("one two three", 999, 25, false, "one two three", 20)]
@@ -24,7 +35,14 @@ public class TextLayoutTests
     [InlineData("one\r\ntwo\nthree", 999, 36, false, "one|two…", 14)]
     [InlineData("0000000000", 60, 50, true, "00000|00000", 20)]
     [InlineData("one", 0, 0, true, "", 0)]
-    public void Text_wraps_then_shrinks_then_ends_in_an_ellipsis(string text, float width, float height, bool wrap, string shown, float size)
+    public void Text_wraps_then_shrinks_then_ends_in_an_ellipsis(
+        string text,
+        float width,
+        float height,
+        bool wrap,
+        string shown,
+        float size
+    )
     {
         var letters = Fit(text, width, height, wrap);
         Assert.Equal(shown, Lines(letters));
@@ -52,5 +70,8 @@ public class TextLayoutTests
 
     [Fact]
     public void Latin_and_Cyrillic_have_glyphs_and_the_rest_one_placeholder_each() =>
-        Assert.Equal([false, false, false, true, true], Fit("aéЖ漢😀").Select(placed => placed.Letter.Glyph == Typeface.Placeholder));
+        Assert.Equal(
+            [false, false, false, true, true],
+            Fit("aéЖ漢😀").Select(placed => placed.Letter.Glyph == Typeface.Placeholder)
+        );
 }
