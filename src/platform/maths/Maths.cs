@@ -7,6 +7,10 @@ public static class Maths
 
     public static float Clamp01(float value) => Math.Clamp(value, 0, 1);
 
+    /// <summary>Equal but for rounding: within a millionth of the larger.</summary>
+    public static bool NearlyEqual(float a, float b) =>
+        MathF.Abs(a - b) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(a), MathF.Abs(b)), 8 * float.Epsilon);
+
     public static float Lerp(float from, float to, float t) => from + (to - from) * Clamp01(t);
 
     public static Vector2 Lerp(Vector2 from, Vector2 to, float t) => Vector2.Lerp(from, to, Clamp01(t));
