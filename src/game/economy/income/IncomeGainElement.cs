@@ -23,11 +23,20 @@ public sealed class PlotScale
 /// <summary>A self-contained pop-up for one gain, with its picture; whoever owns it moves and times it.</summary>
 public sealed class IncomeGainElement : Component
 {
-    [Field] private SceneObject? _moneyIcon;
-    [Field] private Label? _tmp;
-    [Field] private Label? _tmp2X;
-    [Field] private PlotScale _scaleConfig = new();
-    [Field] private ElementIcon[] _icons = [];
+    [Field]
+    private SceneObject? _moneyIcon;
+
+    [Field]
+    private Label? _tmp;
+
+    [Field]
+    private Label? _tmp2X;
+
+    [Field]
+    private PlotScale _scaleConfig = new();
+
+    [Field]
+    private ElementIcon[] _icons = [];
 
     public float CurrentProgress
     {

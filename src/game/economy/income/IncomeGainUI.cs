@@ -23,11 +23,15 @@ public sealed class IncomeTextElement
 /// <summary>Shows each gain as a text that fades; every kind has its own label and fades on its own.</summary>
 public sealed class IncomeGainUI : Component
 {
-    [Field] private IncomeTextElement[] _incomeTextElements = [];
-    [Field] private float _fadeDuration = 1.2f;
+    [Field]
+    private IncomeTextElement[] _incomeTextElements = [];
+
+    [Field]
+    private float _fadeDuration = 1.2f;
 
     /// <summary>Fired as a fade begins.</summary>
-    [Field] private SO_ProxyEvent? _onFadeCompleted;
+    [Field]
+    private SO_ProxyEvent? _onFadeCompleted;
 
     private Countdown[] _fades = [];
 

@@ -29,30 +29,67 @@ public sealed class IncomeManager : Component
 
     private readonly Queue<(float Amount, double Time)> _gains = [];
 
-    [Field] private SO_ProxyGameObject? _prxIncomeGainUI;
-    [Field] private float _averageGainDuration = 5;
-    [Field] private SO_ProxyFloat _moneyMult = null!;
-    [Field] private SO_ProxyFloat _speedInMPH = null!;
-    [Field] private MoneyEvent[] _gainEvents = [];
-    [Field] private SO_ProxyIntEvent? _dynamicMoneyGainEvent;
-    [Field] private SO_ProxyFloat _moneyCount = null!;
-    [Field] private SO_ProxyFloat _averageGain = null!;
+    [Field]
+    private SO_ProxyGameObject? _prxIncomeGainUI;
+
+    [Field]
+    private float _averageGainDuration = 5;
+
+    [Field]
+    private SO_ProxyFloat _moneyMult = null!;
+
+    [Field]
+    private SO_ProxyFloat _speedInMPH = null!;
+
+    [Field]
+    private MoneyEvent[] _gainEvents = [];
+
+    [Field]
+    private SO_ProxyIntEvent? _dynamicMoneyGainEvent;
+
+    [Field]
+    private SO_ProxyFloat _moneyCount = null!;
+
+    [Field]
+    private SO_ProxyFloat _averageGain = null!;
 
     /// <summary>Seconds between two payments for driving; 0 pays by distance instead.</summary>
-    [Field] private float _gainInterval = 0.33f;
-    [Field] private float _incomePerMile;
+    [Field]
+    private float _gainInterval = 0.33f;
+
+    [Field]
+    private float _incomePerMile;
 
     /// <summary>Only the first entry counts.</summary>
-    [Field] private float[] _incomeMultiplier = [1];
-    [Field] private float _rewardMult = 2;
-    [Field] private SO_ProxyBool? _rewardActive;
-    [Field] private float _reductionMult = 2;
-    [Field] private SO_ProxyBool? _reductionActive;
-    [Field] private SO_ProxyEvent? _resetToZero;
-    [Field] private float _minimumIncomeDisplayInterval = 1;
-    [Field] private float[] _costPerUpgrade = [];
-    [Field] private DistReward? _rewardPerCheckpoint;
-    [Field] private SO_ProxyEvent? _saveEvent;
+    [Field]
+    private float[] _incomeMultiplier = [1];
+
+    [Field]
+    private float _rewardMult = 2;
+
+    [Field]
+    private SO_ProxyBool? _rewardActive;
+
+    [Field]
+    private float _reductionMult = 2;
+
+    [Field]
+    private SO_ProxyBool? _reductionActive;
+
+    [Field]
+    private SO_ProxyEvent? _resetToZero;
+
+    [Field]
+    private float _minimumIncomeDisplayInterval = 1;
+
+    [Field]
+    private float[] _costPerUpgrade = [];
+
+    [Field]
+    private DistReward? _rewardPerCheckpoint;
+
+    [Field]
+    private SO_ProxyEvent? _saveEvent;
 
     private float _currentMoney;
     private IncomeGainUI? _incomeGainUI;

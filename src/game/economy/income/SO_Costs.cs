@@ -9,12 +9,18 @@ public sealed class CostGroup
 /// <summary>A tiered price list, and how far along it the player has bought.</summary>
 public sealed class SO_Costs : DataAsset
 {
-    [Field] public CostGroup[] PriceGroup = [];
-    [Field] public SO_ProxyFloat NextCost = null!;
-    [Field] public SO_ProxyBool CanAffordNextCost = null!;
+    [Field]
+    public CostGroup[] PriceGroup = [];
+
+    [Field]
+    public SO_ProxyFloat NextCost = null!;
+
+    [Field]
+    public SO_ProxyBool CanAffordNextCost = null!;
 
     /// <summary>A factor on every price; 0 counts as 1.</summary>
-    [Field] private SO_ProxyFloat? _costModifier;
+    [Field]
+    private SO_ProxyFloat? _costModifier;
 
     public int CurrentCostGroup { get; set; }
     public int CurrentPriceIndex { get; set; }

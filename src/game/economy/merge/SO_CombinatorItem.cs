@@ -5,20 +5,37 @@ namespace Corvane.Game.Economy;
 /// <summary>A levelled token of the merge board, which stands for a vehicle or for one of its upgrades.</summary>
 public sealed class SO_CombinatorItem : DataAsset, IResettableItem
 {
-    [Field] public int ItemLevel;
+    [Field]
+    public int ItemLevel;
 
     /// <summary>Nothing can be stacked onto it.</summary>
-    [Field] public bool IsMaxLevel;
+    [Field]
+    public bool IsMaxLevel;
 
     /// <summary>The upgrade level that it fits, and that gives it back when taken off.</summary>
-    [Field] public int UpgradesLevel;
-    [Field] public bool IsSubmittable;
-    [Field] public Sprite? ItemTexture;
-    [Field] public Color RarityColor = Color.White;
-    [Field] public SO_ProxyEvent? UnlockEvent;
-    [Field] public SO_ProxyEvent? SpawnEvent;
-    [Field] public SO_ProxyString? PopulateString;
-    [Field] public DynamicDataSO? DynamicData;
+    [Field]
+    public int UpgradesLevel;
+
+    [Field]
+    public bool IsSubmittable;
+
+    [Field]
+    public Sprite? ItemTexture;
+
+    [Field]
+    public Color RarityColor = Color.White;
+
+    [Field]
+    public SO_ProxyEvent? UnlockEvent;
+
+    [Field]
+    public SO_ProxyEvent? SpawnEvent;
+
+    [Field]
+    public SO_ProxyString? PopulateString;
+
+    [Field]
+    public DynamicDataSO? DynamicData;
 
     /// <summary>Its record, if it stands for a vehicle.</summary>
     public DynamicDataVehicleSO? Vehicle => DynamicData as DynamicDataVehicleSO;
@@ -43,5 +60,9 @@ public sealed class SO_CombinatorItem : DataAsset, IResettableItem
     }
 
     protected override void Check(ContentCheck check) =>
-        check.That(!IsSubmittable || SpawnEvent is not null, nameof(IsSubmittable), "a submittable item needs a SpawnEvent");
+        check.That(
+            !IsSubmittable || SpawnEvent is not null,
+            nameof(IsSubmittable),
+            "a submittable item needs a SpawnEvent"
+        );
 }

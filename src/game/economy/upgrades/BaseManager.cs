@@ -5,25 +5,62 @@ public sealed class BaseManager : Component
 {
     private static readonly Vector3 BasePosition = new(0, 0, -75);
 
-    [Field] private Template? _basePrefab;
-    [Field] private SO_ProxyEvent? _spawnBaseEvent;
-    [Field] private SO_ProxyEvent? _updateEvent;
-    [Field] private UpgradeBaseDataSO[] _upgradeBaseList = [];
-    [Field] private SO_ProxyEvent _restartTiles = null!;
-    [Field] private SO_ProxyFloat? _activeGainCash;
-    [Field] private SO_ProxyFloat? _GainCashTime;
-    [Field] private SO_ProxyFloat? _activeGainFuel;
-    [Field] private SO_ProxyFloat? _GainFuelTime;
-    [Field] private SO_ProxyFloat? _activeGainFixUp;
-    [Field] private SO_ProxyFloat? _GainFixUpTime;
-    [Field] private SO_ProxyFloat? _activeGainAmmo;
-    [Field] private SO_ProxyFloat? _GainAmmoTime;
-    [Field] private SO_ProxyFloat? _activeGainRadar;
-    [Field] private SO_ProxyFloat? _GainRadarTime;
-    [Field] private SO_ProxyFloat? _activeGainFlare;
-    [Field] private SO_ProxyFloat? _GainFlareTime;
-    [Field] private SO_ProxyFloat? _activeGainBoostRefill;
-    [Field] private SO_ProxyFloat? _GainBoostRefillTime;
+    [Field]
+    private Template? _basePrefab;
+
+    [Field]
+    private SO_ProxyEvent? _spawnBaseEvent;
+
+    [Field]
+    private SO_ProxyEvent? _updateEvent;
+
+    [Field]
+    private UpgradeBaseDataSO[] _upgradeBaseList = [];
+
+    [Field]
+    private SO_ProxyEvent _restartTiles = null!;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainCash;
+
+    [Field]
+    private SO_ProxyFloat? _GainCashTime;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainFuel;
+
+    [Field]
+    private SO_ProxyFloat? _GainFuelTime;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainFixUp;
+
+    [Field]
+    private SO_ProxyFloat? _GainFixUpTime;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainAmmo;
+
+    [Field]
+    private SO_ProxyFloat? _GainAmmoTime;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainRadar;
+
+    [Field]
+    private SO_ProxyFloat? _GainRadarTime;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainFlare;
+
+    [Field]
+    private SO_ProxyFloat? _GainFlareTime;
+
+    [Field]
+    private SO_ProxyFloat? _activeGainBoostRefill;
+
+    [Field]
+    private SO_ProxyFloat? _GainBoostRefillTime;
 
     private SceneObject? _baseGO;
     private (ValuesCategory Kind, SO_ProxyFloat? Amount, SO_ProxyFloat? Interval)[] _outputs = [];
@@ -45,7 +82,11 @@ public sealed class BaseManager : Component
     }
 
     protected override void Check(ContentCheck check) =>
-        check.That(_spawnBaseEvent is null || _basePrefab is not null, nameof(_spawnBaseEvent), "there is no _basePrefab to place");
+        check.That(
+            _spawnBaseEvent is null || _basePrefab is not null,
+            nameof(_spawnBaseEvent),
+            "there is no _basePrefab to place"
+        );
 
     protected override void OnCreate()
     {

@@ -25,21 +25,40 @@ public sealed class PerBoolMult
 /// <summary>Adds up the income multipliers: the core of vehicles, base and prestige, and the total with every bonus.</summary>
 public sealed class MultipliersManager : Component
 {
-    [Field] private SO_ProxyEvent? _proxyUpdateEvent;
-    [Field] private PerBoolMult[] _boolsToMultiplier = [];
-    [Field] private UpgradeBaseDataSO[] _upgradeBaseList = [];
-    [Field] private UpgradeBaseDataSO[] _upgradeVehicleList = [];
-    [Field] private SO_ProxyFloat? _cachedParagonMultiplier;
+    [Field]
+    private SO_ProxyEvent? _proxyUpdateEvent;
+
+    [Field]
+    private PerBoolMult[] _boolsToMultiplier = [];
+
+    [Field]
+    private UpgradeBaseDataSO[] _upgradeBaseList = [];
+
+    [Field]
+    private UpgradeBaseDataSO[] _upgradeVehicleList = [];
+
+    [Field]
+    private SO_ProxyFloat? _cachedParagonMultiplier;
 
     /// <summary>Only its whole part counts.</summary>
-    [Field] private SO_ProxyFloat? _distanceMultiplier;
-    [Field] private SO_ProxyFloat[] _questMultipliers = [];
-    [Field] private SO_ProxyFloat? _coreMultiplier;
-    [Field] private SO_ProxyFloat _totalMultiplier = null!;
+    [Field]
+    private SO_ProxyFloat? _distanceMultiplier;
+
+    [Field]
+    private SO_ProxyFloat[] _questMultipliers = [];
+
+    [Field]
+    private SO_ProxyFloat? _coreMultiplier;
+
+    [Field]
+    private SO_ProxyFloat _totalMultiplier = null!;
 
     /// <summary>These two fire on a fall as well.</summary>
-    [Field] private SO_ProxyEvent? _coreMultiplierIncreased;
-    [Field] private SO_ProxyEvent? _totalMultiplierIncreased;
+    [Field]
+    private SO_ProxyEvent? _coreMultiplierIncreased;
+
+    [Field]
+    private SO_ProxyEvent? _totalMultiplierIncreased;
 
     private float _prevMult_Core;
     private float _prevMult_Total;

@@ -27,25 +27,44 @@ public sealed class UpgradeComponent
 /// <summary>A node of the base tree: a one-time upgrade or a vehicle.</summary>
 public sealed class UpgradeBaseDataSO : DataAsset
 {
-    [Field] public bool isOpen;
-    [Field] public float cost;
-    [Field] public SO_ProxyFloat? costMod;
+    [Field]
+    public bool isOpen;
+
+    [Field]
+    public float cost;
+
+    [Field]
+    public SO_ProxyFloat? costMod;
 
     /// <summary>Added to the income multiplier while the node is open.</summary>
-    [Field] public float multiplier;
+    [Field]
+    public float multiplier;
 
     /// <summary>The node stays open through a prestige reset.</summary>
-    [Field] public bool isNotResettable;
+    [Field]
+    public bool isNotResettable;
 
     /// <summary>Mirrors <see cref="isOpen"/> for bindings; the tree writes it.</summary>
-    [Field] public SO_ProxyBool? IsAchieved;
+    [Field]
+    public SO_ProxyBool? IsAchieved;
 
-    [Field] private string _name = "";
-    [Field] private Sprite? _icon2D;
-    [Field] private float _iconScale = 1;
-    [Field] private Sprite? _rewardIcon2D;
-    [Field] private float _rewardIconScale = 1;
-    [Field] private UpgradeComponent[] _components = [];
+    [Field]
+    private string _name = "";
+
+    [Field]
+    private Sprite? _icon2D;
+
+    [Field]
+    private float _iconScale = 1;
+
+    [Field]
+    private Sprite? _rewardIcon2D;
+
+    [Field]
+    private float _rewardIconScale = 1;
+
+    [Field]
+    private UpgradeComponent[] _components = [];
 
     public float Cost
     {

@@ -29,8 +29,11 @@ public sealed class UpgradeData
 /// <summary>A vehicle's progress. It announces real changes only, and a reset as a single one.</summary>
 public sealed class DynamicDataVehicleSO : DynamicDataSO
 {
-    [Field] public SO_ProxyString ProgressText = null!;
-    [Field] private UpgradeData[] _upgrades = [];
+    [Field]
+    public SO_ProxyString ProgressText = null!;
+
+    [Field]
+    private UpgradeData[] _upgrades = [];
 
     private bool _notificationsSuspended;
     private bool _hasPendingChange;
