@@ -1,5 +1,6 @@
 using Corvane.Game;
 using Corvane.Server;
+using Corvane.Platform.Audio;
 
 namespace Corvane.Desktop;
 
@@ -44,9 +45,10 @@ internal static class Program
         try
         {
             backEnd.Attach(host);
+            using var sound = SoundOutput.Open(host.Get<Mixer>());
             window.Attach(host);
             CorvaneGame.Start(host);
-            new GameLoop(host, window, signals).Run();
+            new GameLoop(host, window, sound, signals).Run();
         }
         finally
         {

@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace Corvane.Desktop;
 
 /// <summary>Steps the game in real time until it is asked to quit, and rests while the window is minimised.</summary>
-internal sealed class GameLoop(Host host, GameWindow window, QuitSignals signals)
+internal sealed class GameLoop(Host host, GameWindow window, SoundOutput? sound, QuitSignals signals)
 {
     private static readonly TimeSpan MinimisedRest = TimeSpan.FromMilliseconds(100);
 
@@ -28,7 +28,10 @@ internal sealed class GameLoop(Host host, GameWindow window, QuitSignals signals
         if (window.IsFocused != _focused)
             host.SetFocused(_focused = !_focused);
         if (window.IsMinimised != _paused)
+        {
             host.SetPaused(_paused = !_paused);
+            sound?.SetPaused(_paused);
+        }
     }
 
     private void Rest()

@@ -32,7 +32,9 @@ public sealed class EngineSoundController : Component
         _engineStartSource = CreateSource("Engine Start Source", _engineStartClip, loop: false);
         _engineIdleSources =
         [
-            .. _engineAudioLoopConfigs.Select((band, i) => CreateSource($"Engine Audio Loop Source {i}", band.Clip, loop: true)),
+            .. _engineAudioLoopConfigs.Select(
+                (band, i) => CreateSource($"Engine Audio Loop Source {i}", band.Clip, loop: true)
+            ),
         ];
     }
 
@@ -54,7 +56,11 @@ public sealed class EngineSoundController : Component
     {
         bool inBand = mph >= band.MPHRange.X && mph <= band.MPHRange.Y;
         if (inBand)
-            band.DesiredPitch = Maths.Lerp(band.PitchRange.X, band.PitchRange.Y, Maths.InverseLerp(band.MPHRange.X, band.MPHRange.Y, mph));
+            band.DesiredPitch = Maths.Lerp(
+                band.PitchRange.X,
+                band.PitchRange.Y,
+                Maths.InverseLerp(band.MPHRange.X, band.MPHRange.Y, mph)
+            );
         source.Pitch = band.DesiredPitch;
         source.Volume = Maths.Lerp(source.Volume, inBand ? band.MaxVolume : 0, Time.Delta * _volumeSpeed);
     }
@@ -62,7 +68,16 @@ public sealed class EngineSoundController : Component
     private SoundSource CreateSource(string name, Sound sound, bool loop)
     {
         Host.Get<Mixer>().Preload(sound);
-        return Host.Scenes.CreateObject(name, Transform).Add(new SoundSource { Sound = sound, Loop = loop, Volume = 0 });
+        return Host
+            .Scenes.CreateObject(name, Transform)
+            .Add(
+                new SoundSource
+                {
+                    Sound = sound,
+                    Loop = loop,
+                    Volume = 0,
+                }
+            );
     }
 
     public sealed class EngineAudioLoopConfig
