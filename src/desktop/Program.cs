@@ -1,6 +1,6 @@
 using Corvane.Game;
-using Corvane.Server;
 using Corvane.Platform.Audio;
+using Corvane.Server;
 
 namespace Corvane.Desktop;
 
