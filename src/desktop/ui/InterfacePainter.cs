@@ -103,6 +103,9 @@ internal sealed class InterfacePainter : IDisposable
         if (patch.Texels.IsEmpty)
             return;
 
+        // The middle of a shadow lies behind its panel, and filling it would cost a software renderer dearly.
+        bool isHollow = key.Rim > 0 || (key.Blur > 0 && item.Brush.Alpha >= 1);
+
         // Nine quads: the corner mirrored four ways, and its last row and column stretched between.
         var outer = area.Grown(key.Bleed);
         var reach = Vector2.Min(new Vector2(key.Reach), outer.Size / 2);
@@ -113,7 +116,7 @@ internal sealed class InterfacePainter : IDisposable
         {
             for (var column = 0; column < 3; column++)
             {
-                if (key.Rim > 0 && (row, column) == (1, 1))
+                if (isHollow && (row, column) == (1, 1))
                     continue;
 
                 _quads.Add(

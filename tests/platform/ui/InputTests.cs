@@ -26,6 +26,23 @@ public sealed class InputTests : IDisposable
     }
 
     [Fact]
+    public void A_script_reaches_a_world_object_through_the_camera_unless_the_interface_covers_it()
+    {
+        using var game = TestScene.Start(
+            """
+            scenes:
+              Test:
+                - { name: Eye, components: [Camera: { FieldOfView: 90 }] }
+                - { each: [{ id: Above, y: 5 }, { id: Below, y: -5 }], name: $id, position: [0, $y, 10] }
+                - { components: [Canvas], children: [{ components: [Panel, UiRect: { MaxAnchor: [1, 0.5] }] }] }
+            """
+        );
+        game.Click("Above");
+        Assert.InRange(Vector2.Distance(new Vector2(640, 540), game.Host.Get<InputState>().PointerPosition), 0, 0.1);
+        Assert.Contains("covered", Assert.Throws<PlayFailure>(() => game.Click("Below")).Message);
+    }
+
+    [Fact]
     public void Each_touch_goes_through_its_own_phases()
     {
         TouchPhase[] Phases() => [.. Input.Touches.ToArray().Select(touch => touch.Phase)];
