@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Corvane.Platform.Audio;
 using AudioStream = Raylib_cs.AudioStream;
@@ -33,6 +34,7 @@ internal sealed unsafe class SoundOutput : IDisposable
     /// <summary>Absent on a machine without a sound device, where the game is simply silent.</summary>
     public static SoundOutput? Open(Mixer mixer)
     {
+        QuietenAlsa();
         Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new SoundOutput(mixer) : null;
     }
@@ -51,4 +53,17 @@ internal sealed unsafe class SoundOutput : IDisposable
         Raylib.CloseAudioDevice();
         GC.KeepAlive(_request);
     }
+
+    /// <summary>Linux's sound library would print a complaint about every device that it looks for in vain.</summary>
+    private static void QuietenAlsa()
+    {
+        if (
+            NativeLibrary.TryLoad("libasound.so.2", out nint alsa)
+            && NativeLibrary.TryGetExport(alsa, "snd_lib_error_set_handler", out nint setHandler)
+        )
+            ((delegate* unmanaged[Cdecl]<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreComplaint);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void IgnoreComplaint() { }
 }
