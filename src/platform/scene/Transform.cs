@@ -29,9 +29,6 @@ public sealed class Transform
 
     public int ChildCount => _children?.Count ?? 0;
 
-    /// <summary>Counts the changes to the list of children, for those who cache something about it.</summary>
-    public int ChildrenVersion { get; private set; }
-
     /// <summary>Called when a child comes, goes, changes places or is switched; the interface's layout listens.</summary>
     internal Action? ChildrenChanged { get; set; }
 
@@ -117,7 +114,7 @@ public sealed class Transform
                 return;
             siblings.Remove(this);
             siblings.Insert(Math.Clamp(value, 0, siblings.Count), this);
-            Parent.NoteChildrenChanged();
+            Parent.ChildrenChanged?.Invoke();
         }
     }
 
@@ -167,22 +164,16 @@ public sealed class Transform
     {
         Parent = parent;
         (parent._children ??= []).Add(this);
-        parent.NoteChildrenChanged();
+        parent.ChildrenChanged?.Invoke();
     }
 
     internal void Detach()
     {
         Object.RootOf?.RemoveRoot(Object);
         Parent?._children!.Remove(this);
-        Parent?.NoteChildrenChanged();
+        Parent?.ChildrenChanged?.Invoke();
         Parent = null;
         _isStale = true;
-    }
-
-    private void NoteChildrenChanged()
-    {
-        ChildrenVersion++;
-        ChildrenChanged?.Invoke();
     }
 
     private void SetWorldPose(Vector3 position, Quaternion rotation, Vector3 scale)
