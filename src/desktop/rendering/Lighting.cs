@@ -6,9 +6,12 @@ internal sealed class Lighting
     private const int MaxLamps = 8;
     private const int VectorsPerLamp = 3;
 
+    // Lamps fade out between these distances, so that the far ones do not pop as they lose their slot.
+    private const float LampFadeStart = 65;
+    private const float LampFadeEnd = 90;
+
     private readonly List<(Light Light, float Distance)> _inView = [];
     private readonly Vector4[] _lamps = new Vector4[MaxLamps * VectorsPerLamp];
-    private int _lampCount;
     private Atmosphere _air;
     private Vector3 _ambient;
     private Vector3 _eye;
@@ -20,6 +23,9 @@ internal sealed class Lighting
 
     /// <summary>The distance at which the fog has closed.</summary>
     public float Visibility => _air.FogRange.Y;
+
+    /// <summary>The lamps in use, rounded up to pairs so that fewer shaders need compiling.</summary>
+    public int LampSlots { get; private set; }
 
     public void Gather(Stage stage, Camera camera, Frustum view, int maxLamps)
     {
@@ -38,8 +44,10 @@ internal sealed class Lighting
         }
 
         _inView.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        _lampCount = Math.Min(_inView.Count, Math.Min(maxLamps, MaxLamps));
-        for (int i = 0; i < _lampCount; i++)
+        int count = Math.Min(_inView.Count, Math.Min(maxLamps, MaxLamps));
+        LampSlots = count + count % 2;
+        Array.Clear(_lamps);
+        for (int i = 0; i < count; i++)
             Pack(_inView[i].Light, _lamps.AsSpan(i * VectorsPerLamp));
     }
 
@@ -62,8 +70,7 @@ internal sealed class Lighting
             )
         );
         shader.Set("night", _air.Night);
-        shader.Set("lampCount", _lampCount);
-        shader.Set("lamps", _lamps);
+        shader.Set("lamps", _lamps.AsSpan(0, LampSlots * VectorsPerLamp));
     }
 
     // Squaring stands in for the screen's gamma; the shaders undo it with a square root.
@@ -74,6 +81,9 @@ internal sealed class Lighting
         * MathF.Max(light.Intensity, 0)
         * (light.NightOnly ? Maths.InverseLerp(0.3f, 0.7f, _air.Night) : 1);
 
+    private Vector3 LampOutput(Light lamp) =>
+        Output(lamp) * Maths.InverseLerp(LampFadeEnd, LampFadeStart, Vector3.Distance(lamp.Transform.Position, _eye) - lamp.Range);
+
     private void Pack(Light lamp, Span<Vector4> into)
     {
         // The cone's strength is cos(angle) * scale + offset: 0 at its rim, and 1 everywhere for a point light.
@@ -81,7 +91,7 @@ internal sealed class Lighting
         float scale = lamp.Kind == LightKind.Spot ? 1.6f / MathF.Max(1 - rim, 1e-4f) : 0;
         into[0] = new(lamp.Transform.Position, 1 / (lamp.Range * lamp.Range));
         into[1] = new(-lamp.Transform.Forward * scale, scale > 0 ? -rim * scale : 1);
-        into[2] = new(Output(lamp), 0);
+        into[2] = new(LampOutput(lamp), 0);
     }
 
     private void ConsiderAsSun(Light light)
@@ -93,7 +103,7 @@ internal sealed class Lighting
     private void ConsiderAsLamp(Light light, Frustum view)
     {
         var (position, reach) = (light.Transform.Position, new Vector3(light.Range));
-        if (Output(light) != Vector3.Zero && light.Range > 0 && view.Touches(new(position - reach, position + reach)))
+        if (LampOutput(light) != Vector3.Zero && light.Range > 0 && view.Touches(new(position - reach, position + reach)))
             _inView.Add((light, Vector3.Distance(position, _eye) - light.Range));
     }
 }

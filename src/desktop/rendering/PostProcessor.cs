@@ -10,7 +10,7 @@ internal sealed class PostProcessor : IDisposable
     private readonly ShaderProgram _blur = new("screen.vert", "halo.frag");
     private readonly RenderTarget _halo = new(TargetKind.Color);
     private readonly RenderTarget _halfBlurred = new(TargetKind.Color);
-    private readonly ShaderVariants _finish = new("screen.vert", "finish.frag", "BLOOM", "FILTERING");
+    private readonly ShaderVariants<(bool Bloom, bool Filtering)> _finish = new("screen.vert", "finish.frag", features => [features.Bloom ? "BLOOM" : "NO_BLOOM", features.Filtering ? "FILTERING" : "UNFILTERED"]);
 
     /// <returns>The number of draw calls.</returns>
     public int Draw(RenderTarget world, Vector2 screenSize, PostProcessing? effect)
@@ -20,7 +20,7 @@ internal sealed class PostProcessor : IDisposable
             DrawHalo(world);
 
         RenderTarget.BeginScreen(screenSize);
-        var shader = _finish[bloom, effect?.ImageFiltering == true].Use();
+        var shader = _finish[(bloom, effect?.ImageFiltering == true)].Use();
         shader.SetTexture("world", 0, world.Texture);
         shader.SetTexture("halo", 1, _halo.Texture);
         shader.Set("texel", Vector2.One / world.Size);

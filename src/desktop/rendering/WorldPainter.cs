@@ -13,7 +13,7 @@ internal sealed class WorldPainter : IDisposable
     private readonly PostProcessor _post = new();
     private readonly ShaderMadeShapes _shapes = new();
     private readonly RenderTarget _picture = new(TargetKind.ColorAndDepth);
-    private readonly ShaderVariants _surface = new("surface.vert", "surface.frag", "SHADOWS", "TEXTURED");
+    private readonly ShaderVariants<(bool Shadows, bool Textured, int Lamps)> _surface = new("surface.vert", "surface.frag", features => [features.Shadows ? "SHADOWS" : "UNSHADOWED", features.Textured ? "TEXTURED" : "PLAIN", $"LAMPS {features.Lamps}"]);
     private readonly ShaderProgram _sky = new("screen.vert", "sky.frag");
     private GraphicsSettings _settings = null!;
     private Matrix4x4 _toClip;
@@ -83,7 +83,7 @@ internal sealed class WorldPainter : IDisposable
             if (key.Blend != BlendStyle.Opaque != blended)
                 continue;
 
-            var shader = _surface[_hasShadows, key.Texture is not null];
+            var shader = _surface[(_hasShadows, key.Texture is not null, _lighting.LampSlots)];
             if (shader != inUse)
                 Prepare(inUse = shader);
             if (blended)

@@ -1,23 +1,22 @@
 namespace Corvane.Desktop.Rendering;
 
-/// <summary>A shader with two features that are compiled in or out, since a software renderer pays for both sides of a branch.</summary>
-internal sealed class ShaderVariants(string vertex, string fragment, string firstFeature, string secondFeature)
-    : IDisposable
+/// <summary>
+/// One shader, compiled for each set of features when that is first used. A software renderer pays for both sides of
+/// a branch and many times over for a loop of unknown length, so such choices are made before compiling.
+/// </summary>
+internal sealed class ShaderVariants<TFeatures>(string vertex, string fragment, Func<TFeatures, string[]> defines) : IDisposable
+    where TFeatures : notnull
 {
-    private readonly ShaderProgram?[] _programs = new ShaderProgram?[4];
+    private readonly Dictionary<TFeatures, ShaderProgram> _programs = [];
 
-    public ShaderProgram this[bool first, bool second] =>
-        _programs[(first ? 1 : 0) + (second ? 2 : 0)] ??= new(
-            vertex,
-            fragment,
-            [.. Define(first, firstFeature), .. Define(second, secondFeature)]
-        );
+    public ShaderProgram this[TFeatures features] =>
+        _programs.TryGetValue(features, out var program)
+            ? program
+            : _programs[features] = new(vertex, fragment, defines(features));
 
     public void Dispose()
     {
-        foreach (var program in _programs)
-            program?.Dispose();
+        foreach (var program in _programs.Values)
+            program.Dispose();
     }
-
-    private static string[] Define(bool wanted, string feature) => wanted ? [feature] : [];
 }

@@ -12,11 +12,11 @@ uniform float night;
 // The fog takes this colour too, so whatever it swallows cannot be told from the sky behind.
 vec3 skyColor(vec3 direction)
 {
-    float lowness = 1.0 - clamp(direction.y * 1.9, 0.0, 1.0);
+    float rise = max(direction.y + 0.035, 0.0);
     float sunward = max(dot(direction, toSun), 0.0);
     sunward *= sunward;
     sunward *= sunward;
-    return mix(zenith, horizon, lowness * lowness * lowness) + sunLight * (sunward * sunward * 0.16);
+    return mix(horizon, zenith, rise / (rise + 0.11)) + sunLight * (sunward * sunward * 0.16);
 }
 
 float fogAmount(float range, float height)

@@ -22,9 +22,9 @@ vec3 smoothed()
     float upLeft = dot(worldAt(vec2(-0.5, 0.5)), LUMA);
     float upRight = dot(worldAt(vec2(0.5, 0.5)), LUMA);
     vec2 along = vec2(upLeft + upRight - downLeft - downRight, downLeft + upLeft - downRight - upRight);
-    along /= min(abs(along.x), abs(along.y)) + 0.012;
-    along *= 0.3 * min(1.0, 4.5 / (max(abs(along.x), abs(along.y)) + 1e-4));
-    return (worldAt(along) + worldAt(-along)) * 0.5;
+    along /= min(abs(along.x), abs(along.y)) + 0.004;
+    along *= min(1.0, 7.0 / (max(abs(along.x), abs(along.y)) + 1e-4));
+    return (worldAt(along * 0.13) + worldAt(along * -0.13) + worldAt(along * 0.4) + worldAt(along * -0.4)) * 0.25;
 }
 
 void main()

@@ -25,12 +25,6 @@ float skyline(float turn, float peaks)
     return mix(hash(vec2(peak, peaks)), hash(vec2(mod(peak + 1.0, peaks), peaks)), along - peak);
 }
 
-vec3 addRidge(vec3 color, float height, float top, float depth)
-{
-    vec3 rock = mix(horizon, zenith * 0.8, depth);
-    return mix(color, mix(color, rock, clamp(height * 45.0, 0.0, 1.0)), clamp((top - height) * EDGE, 0.0, 1.0));
-}
-
 float stars(float turn, float height)
 {
     vec2 grid = vec2(turn * 300.0, height * 48.0);
@@ -46,7 +40,7 @@ float clouds(float turn, float height)
     float drift = fract(turn + row * 0.371 + seconds * 0.0003);
     float top = (skyline(drift, 29.0) - 0.66) * 2.0 + (skyline(drift, 173.0) - 0.5) * 0.22;
     float above = height * 17.0 - row;
-    return clamp(min(top - above, above) * EDGE / 17.0, 0.0, 1.0) * step(1.0, row) * step(row, 7.0);
+    return clamp(min(top - above, above) * EDGE / 17.0, 0.0, 1.0) * step(2.0, row) * step(row, 7.0);
 }
 
 void main()
@@ -61,7 +55,5 @@ void main()
     disc *= min(length(sunLight) * 12.0, 1.0);
     color = mix(color, 0.75 + sunLight * 0.5, disc);
     color = mix(color, horizon * 1.04 + sunLight * 0.06, clouds(turn, height) * 0.6);
-    color = addRidge(color, height, skyline(turn, 41.0) * 0.052 + skyline(turn, 157.0) * 0.014, 0.3);
-    color = addRidge(color, height, skyline(turn, 59.0) * 0.03 + skyline(turn, 211.0) * 0.008, 0.48);
     result = vec4(color, disc * 0.6);
 }

@@ -1,7 +1,6 @@
 #include "air.glsl"
 
 uniform sampler2DShadow shadowMap;
-uniform int lampCount;
 uniform vec4 lamps[24]; // three each: position and 1 / range squared; cone; light
 uniform int blendStyle; // opaque, transparent, additive
 
@@ -40,7 +39,7 @@ vec3 ambient()
 vec3 lamplight()
 {
     vec3 sum = vec3(0.0);
-    for (int i = 0; i < lampCount * 3; i += 3)
+    for (int i = 0; i < LAMPS * 3; i += 3)
     {
         vec3 toLamp = lamps[i].xyz - world;
         float squared = dot(toLamp, toLamp) + 1e-4;
