@@ -51,7 +51,7 @@ internal sealed class ShadowMap : IDisposable
     {
         var (eye, forward) = (camera.Transform.Position, camera.Transform.Forward);
         float toGround = MathF.Abs(eye.Y) / MathF.Max(-forward.Y, 0.01f);
-        float farthest = MathF.Abs(eye.Y) + radius;
+        float farthest = MathF.Abs(eye.Y) * 1.5f + radius * 0.7f;
         return (eye + forward * MathF.Min(toGround + radius / 2, farthest)) with { Y = 0 };
     }
 
