@@ -30,7 +30,10 @@ public sealed class WindowTests : IDisposable
             """
         );
         _launcher.Write("look.play", "frames 2\nshot yard.png");
-        var playtest = _launcher.Start("Corvane.Playtest", ["look.play", "--window", "--content", "content", "--scene", "Yard"]);
+        var playtest = _launcher.Start(
+            "Corvane.Playtest",
+            ["look.play", "--window", "--content", "content", "--scene", "Yard"]
+        );
         Assert.Equal(0, Launcher.Finish(playtest).ExitCode);
 
         var shot = new SkiaImageDecoder().Decode(File.ReadAllBytes(Path.Combine(_launcher.Folder, "yard.png")))!;

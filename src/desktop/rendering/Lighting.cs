@@ -82,7 +82,8 @@ internal sealed class Lighting
         * (light.NightOnly ? Maths.InverseLerp(0.3f, 0.7f, _air.Night) : 1);
 
     private Vector3 LampOutput(Light lamp) =>
-        Output(lamp) * Maths.InverseLerp(LampFadeEnd, LampFadeStart, Vector3.Distance(lamp.Transform.Position, _eye) - lamp.Range);
+        Output(lamp)
+        * Maths.InverseLerp(LampFadeEnd, LampFadeStart, Vector3.Distance(lamp.Transform.Position, _eye) - lamp.Range);
 
     private void Pack(Light lamp, Span<Vector4> into)
     {
@@ -103,7 +104,11 @@ internal sealed class Lighting
     private void ConsiderAsLamp(Light light, Frustum view)
     {
         var (position, reach) = (light.Transform.Position, new Vector3(light.Range));
-        if (LampOutput(light) != Vector3.Zero && light.Range > 0 && view.Touches(new(position - reach, position + reach)))
+        if (
+            LampOutput(light) != Vector3.Zero
+            && light.Range > 0
+            && view.Touches(new(position - reach, position + reach))
+        )
             _inView.Add((light, Vector3.Distance(position, _eye) - light.Range));
     }
 }

@@ -10,7 +10,11 @@ internal sealed class PostProcessor : IDisposable
     private readonly ShaderProgram _blur = new("screen.vert", "halo.frag");
     private readonly RenderTarget _halo = new(TargetKind.Color);
     private readonly RenderTarget _halfBlurred = new(TargetKind.Color);
-    private readonly ShaderVariants<(bool Bloom, bool Filtering)> _finish = new("screen.vert", "finish.frag", features => [features.Bloom ? "BLOOM" : "NO_BLOOM", features.Filtering ? "FILTERING" : "UNFILTERED"]);
+    private readonly ShaderVariants<(bool Bloom, bool Filtering)> _finish = new(
+        "screen.vert",
+        "finish.frag",
+        features => [features.Bloom ? "BLOOM" : "NO_BLOOM", features.Filtering ? "FILTERING" : "UNFILTERED"]
+    );
 
     /// <returns>The number of draw calls.</returns>
     public int Draw(RenderTarget world, Vector2 screenSize, PostProcessing? effect)

@@ -13,7 +13,16 @@ internal sealed class WorldPainter : IDisposable
     private readonly PostProcessor _post = new();
     private readonly ShaderMadeShapes _shapes = new();
     private readonly RenderTarget _picture = new(TargetKind.ColorAndDepth);
-    private readonly ShaderVariants<(bool Shadows, bool Textured, int Lamps)> _surface = new("surface.vert", "surface.frag", features => [features.Shadows ? "SHADOWS" : "UNSHADOWED", features.Textured ? "TEXTURED" : "PLAIN", $"LAMPS {features.Lamps}"]);
+    private readonly ShaderVariants<(bool Shadows, bool Textured, int Lamps)> _surface = new(
+        "surface.vert",
+        "surface.frag",
+        features =>
+            [
+                features.Shadows ? "SHADOWS" : "UNSHADOWED",
+                features.Textured ? "TEXTURED" : "PLAIN",
+                $"LAMPS {features.Lamps}",
+            ]
+    );
     private readonly ShaderProgram _sky = new("screen.vert", "sky.frag");
     private GraphicsSettings _settings = null!;
     private Matrix4x4 _toClip;

@@ -82,7 +82,10 @@ public sealed class DaylightTests : IDisposable
         _game.Bool("Running").Value = false;
         _game.Wait(5);
 
-        Assert.Equal((on, on, on), (_game.Find("Lamp").IsActive, _game.Find("Moon").IsActive, _game.Bool("MoonIsUp").Value));
+        Assert.Equal(
+            (on, on, on),
+            (_game.Find("Lamp").IsActive, _game.Find("Moon").IsActive, _game.Bool("MoonIsUp").Value)
+        );
         Assert.Equal(moonAt, _game.Find("Moon").Transform.Position.X, 0.05f);
         Assert.Equal(hour, _game.Get<Light>("Moon").Intensity, 0.05f);
     }

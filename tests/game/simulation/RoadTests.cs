@@ -44,7 +44,9 @@ public class RoadTests
     [Fact]
     public void A_biome_without_a_fitting_tile_is_reported()
     {
-        using var game = StartTreadmill("_nextBiomes: [{ TilePrefabs: [{ name: Lone, components: [TileConfig: { Type: Rare }] }] }]");
+        using var game = StartTreadmill(
+            "_nextBiomes: [{ TilePrefabs: [{ name: Lone, components: [TileConfig: { Type: Rare }] }] }]"
+        );
         TilesPassed(game, seconds: 1);
         Assert.True(game.Logged("No matching tile found."));
     }
@@ -130,7 +132,8 @@ public class RoadTests
         );
 
     private static IEnumerable<Vector3> Row(PlaySession game) =>
-        game.Host.Scenes.Objects.Where(found => found.IsActive && found.Get<TileConfig>() is not null)
+        game
+            .Host.Scenes.Objects.Where(found => found.IsActive && found.Get<TileConfig>() is not null)
             .Select(tile => tile.Transform.LocalPosition)
             .OrderBy(place => place.Z);
 

@@ -29,7 +29,13 @@ public sealed class StageTests : IDisposable
     [InlineData(10, 2, 0, 640, 360)]
     [InlineData(10, 12, 0, 640, 720)]
     [InlineData(10, 2, -10, 1000, 360)]
-    public void The_camera_its_rays_and_its_matrix_agree_on_where_a_point_is(float x, float y, float z, float right, float up)
+    public void The_camera_its_rays_and_its_matrix_agree_on_where_a_point_is(
+        float x,
+        float y,
+        float z,
+        float right,
+        float up
+    )
     {
         var (point, pixel) = (new Vector3(x, y, z), new Vector2(right, up));
         var ray = Eye.ScreenToRay(pixel);
@@ -37,7 +43,11 @@ public sealed class StageTests : IDisposable
 
         Assert.Equal(0, Vector3.Distance(new(pixel, 10), Eye.WorldToScreen(point)), 0.01f);
         Assert.Equal(0, Vector3.Distance(point, ray.PointAt(Vector3.Distance(point, ray.Origin))), 0.01f);
-        Assert.Equal(0, Vector2.Distance(pixel, (clip.AsVector2() / clip.W + Vector2.One) * new Vector2(640, 360)), 0.01f);
+        Assert.Equal(
+            0,
+            Vector2.Distance(pixel, (clip.AsVector2() / clip.W + Vector2.One) * new Vector2(640, 360)),
+            0.01f
+        );
     }
 
     [Fact]
@@ -59,7 +69,12 @@ public sealed class StageTests : IDisposable
     private int[] CopiesPerBatch()
     {
         var visible = new BatchList();
-        visible.CollectVisible(_game.Host.Get<Stage>(), new(Eye.ViewProjection), Eye.Transform.Position, visibility: 100);
+        visible.CollectVisible(
+            _game.Host.Get<Stage>(),
+            new(Eye.ViewProjection),
+            Eye.Transform.Position,
+            visibility: 100
+        );
         return [.. visible.Batches.ToArray().Select(batch => batch.Instances.Length)];
     }
 }

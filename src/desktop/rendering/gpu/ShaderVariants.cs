@@ -4,7 +4,8 @@ namespace Corvane.Desktop.Rendering;
 /// One shader, compiled for each set of features when that is first used. A software renderer pays for both sides of
 /// a branch and many times over for a loop of unknown length, so such choices are made before compiling.
 /// </summary>
-internal sealed class ShaderVariants<TFeatures>(string vertex, string fragment, Func<TFeatures, string[]> defines) : IDisposable
+internal sealed class ShaderVariants<TFeatures>(string vertex, string fragment, Func<TFeatures, string[]> defines)
+    : IDisposable
     where TFeatures : notnull
 {
     private readonly Dictionary<TFeatures, ShaderProgram> _programs = [];
