@@ -67,7 +67,7 @@ public sealed class ProxyTests : IDisposable
     public void An_event_is_reported_even_if_nobody_listens_and_one_failed_report_does_not_stop_the_other()
     {
         _game.Allow("Failed to send analytics event");
-        _game.Host.Devices.Provide<IPlatformAnalytics>(new StoreAnalytics(_heard));
+        _game.Host.Devices.Provide<IPlatformAnalytics>(new FakePhone(_heard));
         _game.Play("fire Quiet\nfire Go");
         AppMetricaActivator.SetDevToDevService(new BrokenClient());
         _game.Play("fire Hit 2");
@@ -155,11 +155,6 @@ public sealed class ProxyTests : IDisposable
     {
         foreach (string name in names)
             _game.Host.WhileRunning.Watch(_game.Asset<ProxyValue>(name), () => _heard.Add(name));
-    }
-
-    private sealed class StoreAnalytics(List<string> heard) : IPlatformAnalytics
-    {
-        public void CustomEvent(string name) => heard.Add(name);
     }
 
     private sealed class BrokenClient : IAnalyticsClient

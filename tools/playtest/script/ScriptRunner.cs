@@ -39,6 +39,7 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
             case ["frames", var count]: game.Frames((int)Number(count)); break;
             case ["until", .. var test, "within", var seconds]: Expect(test, Number(seconds)); break;
             case ["expect", .. var test]: Expect(test, within: 0); break;
+            case ["if", var subject, var comparison, var value, .. var line]: Run(_subjects.Holds([subject, comparison, value]) ? line : [], path); break;
             case ["print", var subject]: output.WriteLine(Describe(subject)); break;
             case ["set", var name, var value]: _subjects.Write(name, value); break;
             case ["fire", var name]: game.Fire(name); break;

@@ -6,7 +6,22 @@ namespace Corvane.Game.Services;
 public sealed class ProjectLifetimeScope : LifetimeScope
 {
     [Field]
+    private SO_HapticConfig hapticConfig = null!;
+
+    [Field]
     private SO_Auth_Config authConfig = null!;
 
-    protected override IEntryPoint[] Configure() => [new GooglePlayAuthService(authConfig)];
+    [Field]
+    private SO_DevToDev_Config devToDevConfig = null!;
+
+    [Field]
+    private SO_Review_Config reviewConfig = null!;
+
+    protected override IEntryPoint[] Configure() =>
+        [
+            new DevToDevService(devToDevConfig, Host),
+            new GooglePlayAuthService(authConfig),
+            new AndroidHapticService(hapticConfig, Host),
+            new ReviewService(reviewConfig, Host),
+        ];
 }

@@ -1,0 +1,110 @@
+using Corvane.Game.Services;
+using Corvane.Platform.Devices;
+using Corvane.Platform.Ui;
+
+namespace Corvane.Tests.Services;
+
+public class DeviceServiceTests
+{
+    private const string Scene = """
+        assets:
+          SO_ProxyEvent: { Bump: {}, Rate: {} }
+          SO_ProxyBool: { On: { _startValue: true } }
+          SO_ProxyFloat: { Lever: {} }
+        scenes:
+          Test:
+            - components:
+                - DeviceScope:
+                    Review: { _reviewRequestEvents: [Rate] }
+                    Haptics:
+                      enableHapticFeedback: On
+                      sliderValue: Lever
+                      hapticData: [{ hapticType: Soft, proxyEvent: [Bump, Bump] }, { hapticType: Hard, proxyEvent: [Bump] }]
+            - name: Local
+              active: false
+              components:
+                - PrxEvent_HapticVibrations: { _trackingPairs: [{ ProxyEvents: [Bump], Vibration: Success }], _sliderValue: Lever }
+                - ProxyEvent_MobileVibrate: { EventsToVibrateOn: [{ Event: Bump, DelayBeforeVibrate: 0.1 }] }
+        """;
+
+    private readonly List<string> _heard = [];
+
+    [Theory]
+    [InlineData("fire Bump", "SoftImpact RigidImpact")]
+    [InlineData("set On false\nfire Bump\nset Lever 1\nwait 1", "")]
+    [InlineData(
+        "set Lever 0.5\nwait 0.3\nset Lever 0.54\nwait 0.3\nset Lever 0.9\nwait 0.3",
+        "LightImpact RigidImpact"
+    )]
+    public void The_haptics_service_plays_each_entry_once(string script, string felt)
+    {
+        using var game = TestScene.Start(Scene, new() { Prepare = new FakePhone(_heard).Equip });
+        game.Play(script);
+        Assert.Equal(felt, string.Join(' ', _heard));
+    }
+
+    [Fact]
+    public void A_haptics_component_enabled_twice_acts_once()
+    {
+        using var game = TestScene.Start(Scene, new() { Prepare = new FakePhone(_heard).Equip });
+        game.Get<ProxyEvent_MobileVibrate>("Local").TriggerHapticFeedback.Add(() => _heard.Add("due"));
+        Array.ForEach([true, false, true], game.Find("Local").SetActive);
+        game.Play("set On false\nfire Bump\nset Lever 0.9\nwait 1");
+        Assert.Equal("Success due RigidImpact", string.Join(' ', _heard));
+    }
+
+    [Theory]
+    [InlineData(false, "Review request error: PlayStoreNotFound")]
+    [InlineData(true, "Error launching review window: ErrorLaunchingFlow")]
+    public void A_review_that_fails_says_why(bool phone, string line)
+    {
+        var store = new FakePhone(_heard) { Launch = ReviewErrorCode.ErrorLaunchingFlow };
+        using var game = TestScene.Start(Scene, new() { Prepare = phone ? store.Equip : null });
+        game.Play($"allow \"{line}\"\nframes 1\nfire Rate");
+        Assert.True(game.Logged(line));
+    }
+
+    [Fact]
+    public void A_refusal_is_passed_on_and_kept_and_only_two_reports_leave_on_each_launch()
+    {
+        using var game = new PlaySession(new() { Prepare = new FakePhone(_heard).Equip });
+        game.Play(
+            "wait 0.4\nclick Terms/Accept\nwait 0.4\nclick Analytics/Switch\nclick Deletion/Delete\nclick Privacy/Done\nwait 6"
+        );
+        game.Play("restart\nwait 6\nexpect Terms.shown == false\nexpect AnalyticsAllowed == false");
+
+        Assert.Equal(["delete", "gdpr.consent:true", "collect:False"], _heard.Where(call => !call.EndsWith("Impact")));
+        string[] launch = ["Device Info event sent successfully", "Event sent successfully: Analytics_Allowed_False"];
+        Assert.Equal(
+            [.. launch, .. launch],
+            game.Log.Select(line => line.Text).Where(text => text.Contains("sent successfully"))
+        );
+
+        game.Play("fire ShowPrivacyForms\nwait 0.4\nclick Terms/Accept\nwait 0.4");
+        Assert.False(game.Get<Toggle>("Analytics/Switch").IsOn);
+        game.Play("click Analytics/Switch\nclick Privacy/Done\nrestart\nexpect AnalyticsAllowed == true");
+    }
+
+    [Fact]
+    public void The_daily_reminder_does_not_pile_up_and_shows_when_due()
+    {
+        using var game = new PlaySession(new() { Clock = new(2026, 3, 1, 18, 59, 55, TimeSpan.Zero) });
+        game.Play(
+            "frames 2\nrestart\nframes 2\nexpect fired:ReminderDue == 0\nuntil ReminderToast.shown == true within 6"
+        );
+        var daily = Assert.Single(game.Get<ToastNotifications>("Reminders").Pending);
+        Assert.Equal(new DateTimeOffset(2026, 3, 2, 19, 0, 0, TimeSpan.Zero), daily.FireTime);
+    }
+}
+
+public sealed class DeviceScope : LifetimeScope
+{
+    [Field]
+    public SO_HapticConfig Haptics = null!;
+
+    [Field]
+    public SO_Review_Config Review = null!;
+
+    protected override IEntryPoint[] Configure() =>
+        [new AndroidHapticService(Haptics, Host), new ReviewService(Review, Host)];
+}
