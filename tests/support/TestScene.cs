@@ -29,4 +29,8 @@ public static class TestScene
     /// <summary>Plays lines of a play script.</summary>
     public static void Play(this PlaySession game, string script) =>
         new ScriptRunner(game, TextWriter.Null).Run(script);
+
+    /// <summary>Takes the whole game from its launch to the base.</summary>
+    public static void Launch(this PlaySession game) =>
+        new ScriptRunner(game, TextWriter.Null).RunFile(Repository.PathOf("tests/play/steps/launch.play"));
 }
