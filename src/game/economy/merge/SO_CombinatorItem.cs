@@ -17,7 +17,7 @@ public sealed class SO_CombinatorItem : DataAsset, IResettableItem
     public int UpgradesLevel;
 
     [Field]
-    public bool IsSubmittable;
+    public bool IsSubmittable { get; set; }
 
     [Field]
     public Sprite? ItemTexture;

@@ -73,6 +73,17 @@ public sealed class DynamicDataVehicleSO : DynamicDataSO
         set => Change(ref field, value);
     }
 
+    public void RecordLevel(UpgCategory category, int reached)
+    {
+        foreach (var upgrade in _upgrades)
+        {
+            if (upgrade.UpgType != category)
+                continue;
+            upgrade.ProgressLevel = reached;
+            upgrade.SetMaxOpenLevel(reached);
+        }
+    }
+
     /// <summary>Keeps <see cref="Achieved"/> and the highest levels reached.</summary>
     public void ResetDynamicDataVehicle()
     {

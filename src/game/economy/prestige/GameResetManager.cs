@@ -1,0 +1,137 @@
+namespace Corvane.Game.Economy;
+
+/// <summary>The prestige reset: it starts vehicles and base over, and carries the multiplier into the next cycle.</summary>
+public sealed class GameResetManager : Component
+{
+    private const string MultipliersKey = "PreviousMultipliers";
+    private const string CountKey = "CountResetProgression";
+
+    /// <summary>The share of the multiplier that is not carried over.</summary>
+    private const float MultiplierLost = 2;
+    private const float LoadDelay = 0.1f;
+    private const float WipeDelay = 0.5f;
+    private const float SaveDelay = 0.1f;
+    private const float ResetDuration = 1;
+
+    [Field]
+    private SO_ProxyEvent? _resetEvent;
+
+    /// <summary>Resets the last vehicle's record and nothing else.</summary>
+    [Field]
+    private SO_ProxyEvent? _clearProgressOnlyEvent;
+
+    [Field]
+    private SO_ProxyEvent? _endResetProgression;
+
+    [Field]
+    private DynamicDataVehicleSO _lastVehicle = null!;
+
+    [Field]
+    private SO_ProxyFloat _allMultipliers = null!;
+
+    [Field]
+    private SO_ProxyEvent _deleteAllDataEvent = null!;
+
+    [Field]
+    private SO_ProxyEvent _spawnSimpleCar = null!;
+
+    [Field]
+    private SO_ProxyEvent _deleteDataBaseUpgrades = null!;
+
+    [Field]
+    private SO_ProxyFloat _previousMultipliers = null!;
+
+    [Field]
+    private SO_ProxyBool? _resetIsPossible;
+
+    [Field]
+    private SO_ProxyInt _countReset = null!;
+
+    [Field]
+    private SO_ProxyEvent? _savingEvent;
+
+    [Field]
+    private bool _savingOnEvent = true;
+
+    [Field]
+    private SO_ProxyBool _resettingAllProgression = null!;
+
+    /// <summary>The names under which the vehicles save their upgrade levels.</summary>
+    [Field]
+    private string[] _saveNamesUpgrades = [];
+
+    /// <summary>Does nothing while a reset is under way, which would carry the multiplier over twice.</summary>
+    public void ResetGame()
+    {
+        if (_resettingAllProgression.Value)
+            return;
+        CarryMultiplierOver();
+        _deleteDataBaseUpgrades.FireEvent();
+        _ = SetResettingProgressionTemporarily(ResetDuration);
+        _spawnSimpleCar.FireEvent();
+        _ = FinishReset();
+    }
+
+    public void OnDynamicDataVehicleChanged() =>
+        _resetIsPossible?.Value =
+            _lastVehicle.isContentOpen
+            && Array.TrueForAll(
+                _lastVehicle.Upgrades,
+                upgrade => upgrade.UpgType == UpgCategory.Weapon || upgrade.ProgressLevel >= UpgradeData.TopLevel
+            );
+
+    public void ResetAllUpgrades()
+    {
+        foreach (string vehicle in _saveNamesUpgrades)
+        foreach (var category in Enum.GetValues<UpgCategory>())
+            CustomSaving.SaveString(UpgradesMananger.KeyFor(vehicle, category), "0");
+    }
+
+    public async Routine SetResettingProgressionTemporarily(float durationInSeconds)
+    {
+        _resettingAllProgression.Value = true;
+        await Host.WhileRunning.Delay(durationInSeconds);
+        _resettingAllProgression.Value = false;
+    }
+
+    protected override void OnCreate()
+    {
+        WhileAlive.Subscribe(_resetEvent, ResetGame);
+        WhileAlive.Subscribe(_clearProgressOnlyEvent, _lastVehicle.ResetDynamicDataVehicle);
+        _lastVehicle.OnChanged += OnDynamicDataVehicleChanged;
+        WhileAlive.OnEnd(() => _lastVehicle.OnChanged -= OnDynamicDataVehicleChanged);
+    }
+
+    protected override void OnFirstFrame() => WhileAlive.After(LoadDelay, Load);
+
+    private void Load()
+    {
+        _previousMultipliers.Value = CustomSaving.GetFloat(MultipliersKey);
+        _countReset.Value = CustomSaving.GetInt(CountKey);
+        OnDynamicDataVehicleChanged();
+    }
+
+    private void CarryMultiplierOver()
+    {
+        _previousMultipliers.Value = _allMultipliers.Value - MultiplierLost;
+        Log.Info(FormattableString.Invariant($"[GameResetManager] Cached Multipliers: {_allMultipliers.Value}"));
+        _countReset.Value++;
+        CustomSaving.SaveFloat(MultipliersKey, _previousMultipliers.Value);
+        CustomSaving.SaveInt(CountKey, _countReset.Value);
+    }
+
+    // Half a reset is worse than none, so these waits outlive the component.
+    private async Routine FinishReset()
+    {
+        await Host.WhileRunning.Delay(WipeDelay);
+        ResetAllUpgrades();
+        _deleteAllDataEvent.FireEvent();
+        if (_savingOnEvent)
+        {
+            await Host.WhileRunning.Delay(SaveDelay);
+            _savingEvent?.FireEvent();
+        }
+        _endResetProgression?.FireEvent();
+        _spawnSimpleCar.FireEvent();
+    }
+}
