@@ -6,5 +6,8 @@ public interface IScriptWindow
     /// <summary>In the last frame.</summary>
     int DrawCalls { get; }
 
+    /// <summary>Otherwise it skips frames, so that a long wait takes little time.</summary>
+    bool DrawsEveryFrame { get; set; }
+
     void SaveScreenshot(string path);
 }

@@ -75,7 +75,12 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
             throw new PlayFailure($"found {Describe(test[0])}");
     }
 
-    private void Measure(int frames) => output.WriteLine(Measurement.Take(game, frames, () => window?.DrawCalls ?? 0));
+    private void Measure(int frames)
+    {
+        window?.DrawsEveryFrame = true;
+        output.WriteLine(Measurement.Take(game, frames, () => window?.DrawCalls ?? 0));
+        window?.DrawsEveryFrame = false;
+    }
 
     private string Describe(string subject) => $"{subject} = {Subjects.Show(_subjects.Read(subject))}";
 }
