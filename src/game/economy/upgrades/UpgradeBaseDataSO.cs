@@ -66,6 +66,8 @@ public sealed class UpgradeBaseDataSO : DataAsset
     [Field]
     private UpgradeComponent[] _components = [];
 
+    private bool _startsOpen;
+
     public float Cost
     {
         get => cost * (costMod?.Value ?? 1);
@@ -76,8 +78,10 @@ public sealed class UpgradeBaseDataSO : DataAsset
     public float RewardIconScale => _rewardIconScale;
     public ReadOnlySpan<UpgradeComponent> Components => _components;
 
-    /// <summary>The key under which the save store holds "true" once the node is open.</summary>
-    public string UnlockKey => $"Unlocked_{Name}";
+    public bool IsSavedAsOpen => CustomSaving.GetString(UnlockKeyOf(Name)) == "true";
+
+    /// <summary>The key under which the save store holds "true" once the thing of that name is unlocked.</summary>
+    public static string UnlockKeyOf(string name) => $"Unlocked_{name}";
 
     public string GetName() => _name;
 
@@ -86,4 +90,9 @@ public sealed class UpgradeBaseDataSO : DataAsset
     public Sprite? RewardSpriteTexture() => _rewardIcon2D;
 
     public void Reset() => isOpen = false;
+
+    /// <summary>Goes back to what the content says.</summary>
+    public void ForgetPurchase() => isOpen = _startsOpen;
+
+    protected override void OnLoad() => _startsOpen = isOpen;
 }

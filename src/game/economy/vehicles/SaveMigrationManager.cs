@@ -39,7 +39,7 @@ public sealed class SaveMigrationManager : Component
         if (_isPreviewActive.Value)
             return;
         foreach (var entry in _saveMigrationData)
-            if (entry._ddv.isContentOpen && CustomSaving.GetString(entry._data.UnlockKey) != "true")
+            if (entry._ddv.isContentOpen && !entry._data.IsSavedAsOpen)
                 _migrationEvent.FireEvent();
     }
 }
