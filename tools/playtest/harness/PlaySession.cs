@@ -124,12 +124,13 @@ public sealed class PlaySession : IDisposable
     public bool Logged(string text) => _log.Exists(line => line.Text.Contains(text));
 
     /// <summary>Quits, moves the clock on, and starts again on the same data folder.</summary>
-    public void Restart(TimeSpan after = default)
+    public void Restart(TimeSpan after = default, Action? whileClosed = null)
     {
         Quit();
         foreach (var fired in Host.Assets.All<ProxyEvent>())
             _firedBeforeRestart[fired.Name] = TimesFired(fired.Name);
         Clock.Advance(after);
+        whileClosed?.Invoke();
         Start();
     }
 

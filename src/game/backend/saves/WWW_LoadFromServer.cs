@@ -6,8 +6,6 @@ namespace Corvane.Game.Backend;
 /// </summary>
 public sealed class WWW_LoadFromServer : Component
 {
-    private const string DeleteAllKey = "DeleteAll";
-
     [Field]
     private SO_ProxyString _apiURL = null!;
 
@@ -56,7 +54,7 @@ public sealed class WWW_LoadFromServer : Component
 
     private void ParseAndApplySaveData(string reply)
     {
-        if (Host.Preferences.GetInt(DeleteAllKey) == 1 || _cleanStart is { Value: true })
+        if (Host.Preferences.GetInt(CustomSaving.DeleteAllKey) == 1 || _cleanStart is { Value: true })
         {
             StartEmpty();
             return;
@@ -94,7 +92,7 @@ public sealed class WWW_LoadFromServer : Component
     {
         Log.Info("Failed to parse JSON or no save data found. Initialising EmptyData");
         CustomSaving.InitializeEmptyData();
-        Host.Preferences.SetInt(DeleteAllKey, 0);
+        Host.Preferences.SetInt(CustomSaving.DeleteAllKey, 0);
         UnsentSave.Clear(Host.Preferences);
     }
 

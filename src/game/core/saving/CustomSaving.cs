@@ -3,6 +3,9 @@ namespace Corvane.Game.Core;
 /// <summary>The running game's save store. Components read it when they start and write it on a save event.</summary>
 public sealed class CustomSaving : HostSystem
 {
+    /// <summary>The preference that, at 1, makes the next start an empty game.</summary>
+    public const string DeleteAllKey = "DeleteAll";
+
     private readonly SaveStore _store = new();
 
     public static SaveStore Store => Host.Current.Get<CustomSaving>()._store;

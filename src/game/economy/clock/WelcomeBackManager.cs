@@ -26,6 +26,9 @@ public sealed class WelcomeBackManager : Component
     private SO_ProxyEvent? _streakResetEvent;
 
     [Field]
+    private SO_ProxyEvent? _streakExtendedEvent;
+
+    [Field]
     private SO_ProxyEvent? _closingAppEvent;
 
     [Field]
@@ -219,10 +222,14 @@ public sealed class WelcomeBackManager : Component
         _lastDayDate = now;
         _streakDays.Value = daysSince is 0 or 1 ? _streakDays.Value + daysSince.Value : 1;
         SaveStreakData();
-        if (daysSince is null)
-            _streakUpdatedEvent?.FireEvent();
-        else if (daysSince is not (0 or 1))
-            _streakResetEvent?.FireEvent();
+        var news = daysSince switch
+        {
+            null => _streakUpdatedEvent,
+            0 => null,
+            1 => _streakExtendedEvent,
+            _ => _streakResetEvent,
+        };
+        news?.FireEvent();
     }
 
     private void SaveStreakData()

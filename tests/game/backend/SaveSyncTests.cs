@@ -1,0 +1,206 @@
+using System.Text.Json.Nodes;
+using Corvane.Platform.Ui;
+
+namespace Corvane.Tests.Backend;
+
+/// <summary>The whole game against its real server, with a network in between that the test can spoil.</summary>
+public sealed class SaveSyncTests : IDisposable
+{
+    private const string Upload = "PUT /api/save";
+    private const string Download = "GET /api/save";
+
+    private readonly FakeNetwork _network = new();
+    private readonly PlaySession _game;
+    private Action<Host>? _beforeNextStart;
+
+    public SaveSyncTests()
+    {
+        _game = new PlaySession(_network.Options with { Prepare = host => _beforeNextStart?.Invoke(host) });
+        Launch();
+        Save(progress: 1);
+    }
+
+    private static int Progress => CustomSaving.GetInt("Progress");
+    private bool NoticeShows => _game.Get<Sheet>("NotSavedNotice").IsOpen;
+
+    public void Dispose() => _game.Dispose();
+
+    [Theory]
+    [InlineData("POST /api/users", 500, "oops", "The server cannot be reached")]
+    [InlineData("POST /api/token", 200, "<html>", "The server cannot be reached")]
+    [InlineData(Download, 503, "", "The server cannot be reached")]
+    [InlineData(Download, 200, "<html>", "Your save cannot be read")]
+    [InlineData(Download, 200, "null", "Your save cannot be read")]
+    [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read")]
+    [InlineData(Download, 200, """{"current_save":"gAAAAB"}""", "Your save cannot be read")]
+    public void A_start_that_fails_stays_on_the_title_says_so_and_can_be_retried(string route, int status, string reply, string message)
+    {
+        _game.Allow("Error retrieving save data: ");
+        _network.Answer(route, reply, status);
+        _game.Restart();
+        int uploads = _network.Sent(Upload).Length;
+
+        _game.Play($"wait 20\nexpect Failure/Problem.text == \"{message}\"");
+        Assert.Equal(uploads, _network.Sent(Upload).Length);
+        _network.ForgetAnswers();
+        _game.Play("click Failure/Retry");
+        Launch();
+
+        Assert.Equal(1, Progress);
+    }
+
+    [Fact]
+    public void Uploads_go_one_at_a_time_and_a_quit_waits_for_the_last()
+    {
+        int before = _network.Sent(Upload).Length;
+        for (int progress = 2; progress <= 5; progress++)
+        {
+            CustomSaving.SaveInt("Progress", progress);
+            _game.Fire("SaveNow");
+        }
+
+        Relaunch(host => host.Preferences.DeleteAll());
+
+        Assert.Equal([2, 5], _network.Sent(Upload).Skip(before).Take(2).Select(ProgressIn));
+        Assert.Equal(5, Progress);
+    }
+
+    [Fact]
+    public void An_empty_record_is_never_uploaded()
+    {
+        int before = _network.Sent(Upload).Length;
+        _game.Host.Preferences.Delete("qx_data");
+
+        _game.Play("fire SaveComplete\nframes 2");
+
+        Assert.Equal(before, _network.Sent(Upload).Length);
+    }
+
+    [Theory]
+    [InlineData("as it is", 2)]
+    [InlineData("not marked", 1)]
+    [InlineData("another account's", 1)]
+    [InlineData("garbled", 1)]
+    [InlineData("older", 1)]
+    [InlineData("to be erased", 0)]
+    public void A_save_that_never_reached_the_server_is_used_only_when_it_can_be_trusted(string local, int progress)
+    {
+        string older = new SaveStore().ToRecord(CustomSaving.Key, _game.Clock.GetUtcNow().AddSeconds(-5));
+        _network.Answer(Upload, "", 503);
+        Save(progress: 2);
+
+        Relaunch(host =>
+        {
+            var stored = host.Preferences;
+            // csharpier-ignore
+            switch (local)
+            {
+                case "not marked": stored.Delete("UnsentSaveOf"); break;
+                case "another account's": stored.SetString("UnsentSaveOf", "bob"); break;
+                case "garbled": stored.SetString("qx_data", stored.GetString("qx_data")[..90]); break;
+                case "older": stored.SetString("qx_data", older); break;
+                case "to be erased": stored.SetInt("DeleteAll", 1); break;
+            }
+        });
+
+        Assert.Equal((progress, 0), (Progress, _game.Host.Preferences.GetInt("DeleteAll")));
+    }
+
+    [Theory]
+    [InlineData("{}")]
+    [InlineData("""{"current_save":""}""")]
+    public void Once_a_save_is_acknowledged_the_servers_word_rules(string reply)
+    {
+        _network.Answer(Download, reply);
+
+        Relaunch();
+
+        Assert.Equal(0, Progress);
+    }
+
+    [Fact]
+    public void A_server_that_goes_down_in_play_is_reported_and_Retry_recovers_even_an_expired_token()
+    {
+        _network.IsDown = true;
+        _game.Clock.Advance(TimeSpan.FromHours(2));
+        Save(progress: 2);
+        _game.Play("click NotSavedNotice/Retry\nwait 0.5");
+        Assert.True(NoticeShows);
+
+        _network.IsDown = false;
+        _game.Play("click NotSavedNotice/Retry\nwait 0.5");
+
+        Assert.False(NoticeShows);
+        Relaunch(host => host.Preferences.DeleteAll());
+        Assert.Equal(2, Progress);
+    }
+
+    [Fact]
+    public void Erasing_starts_an_empty_game_on_the_same_account()
+    {
+        string account = _game.String("UserNameFull").Value;
+        _game.Host.Preferences.DeleteAll();
+        _game.Host.Preferences.SetInt("DeleteAll", 1);
+
+        _game.Host.Scenes.Load("Boot");
+        _game.Frame();
+        Launch();
+
+        Assert.Equal((0, account), (Progress, _game.String("UserNameFull").Value));
+        Relaunch();
+        Assert.Equal(0, Progress);
+    }
+
+    [Theory]
+    [InlineData("server.db")]
+    [InlineData("preferences.json")]
+    public void A_garbled_file_is_set_aside_and_the_other_copy_of_the_progress_is_used(string file)
+    {
+        string folder = _game.DataFolder;
+
+        _game.Restart(whileClosed: () => File.WriteAllText(Path.Combine(folder, file), new string('?', 5000)));
+        Launch();
+
+        Assert.Equal(1, Progress);
+        Assert.True(_game.Logged("set aside"));
+        Assert.Single(Directory.GetFiles(folder, $"{file}.unreadable-*"));
+    }
+
+    [Fact]
+    public void A_full_disk_is_reported_and_the_last_good_save_survives_it()
+    {
+        _game.Allow("could not be written");
+        _game.Host.Preferences.Flush();
+        var blocker = Directory.CreateDirectory(_game.Host.Files.PathOf("preferences.json.new"));
+        _network.Answer(Upload, "database or disk is full", 503);
+        Save(progress: 2);
+        Assert.True(NoticeShows);
+
+        _game.Restart(whileClosed: blocker.Delete);
+        Launch();
+
+        Assert.Equal(1, Progress);
+    }
+
+    private static int ProgressIn(FakeNetwork.Request upload)
+    {
+        var store = new SaveStore();
+        store.LoadRecord((string)JsonNode.Parse(upload.Body)!["new_save"]!, CustomSaving.Key);
+        return store.GetInt("Progress");
+    }
+
+    private void Launch() => _game.Play(File.ReadAllText(Repository.PathOf("tests/play/steps/launch.play")));
+
+    private void Relaunch(Action<Host>? prepare = null)
+    {
+        _beforeNextStart = prepare;
+        _game.Restart();
+        Launch();
+    }
+
+    private void Save(int progress)
+    {
+        CustomSaving.SaveInt("Progress", progress);
+        _game.Play("fire SaveNow\nwait 0.5");
+    }
+}
