@@ -16,7 +16,8 @@ public sealed class SaveSyncTests : IDisposable
     public SaveSyncTests()
     {
         _game = new PlaySession(_network.Options with { Prepare = host => _beforeNextStart?.Invoke(host) });
-        Launch();
+        _game.Allow("DevToDev");
+        _game.Launch();
         Save(progress: 1);
     }
 
@@ -33,7 +34,12 @@ public sealed class SaveSyncTests : IDisposable
     [InlineData(Download, 200, "null", "Your save cannot be read")]
     [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read")]
     [InlineData(Download, 200, """{"current_save":"gAAAAB"}""", "Your save cannot be read")]
-    public void A_start_that_fails_stays_on_the_title_says_so_and_can_be_retried(string route, int status, string reply, string message)
+    public void A_start_that_fails_stays_on_the_title_says_so_and_can_be_retried(
+        string route,
+        int status,
+        string reply,
+        string message
+    )
     {
         _game.Allow("Error retrieving save data: ");
         _network.Answer(route, reply, status);
@@ -44,7 +50,7 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(uploads, _network.Sent(Upload).Length);
         _network.ForgetAnswers();
         _game.Play("click Failure/Retry");
-        Launch();
+        _game.Launch();
 
         Assert.Equal(1, Progress);
     }
@@ -144,7 +150,7 @@ public sealed class SaveSyncTests : IDisposable
 
         _game.Host.Scenes.Load("Boot");
         _game.Frame();
-        Launch();
+        _game.Launch();
 
         Assert.Equal((0, account), (Progress, _game.String("UserNameFull").Value));
         Relaunch();
@@ -159,7 +165,7 @@ public sealed class SaveSyncTests : IDisposable
         string folder = _game.DataFolder;
 
         _game.Restart(whileClosed: () => File.WriteAllText(Path.Combine(folder, file), new string('?', 5000)));
-        Launch();
+        _game.Launch();
 
         Assert.Equal(1, Progress);
         Assert.True(_game.Logged("set aside"));
@@ -177,7 +183,7 @@ public sealed class SaveSyncTests : IDisposable
         Assert.True(NoticeShows);
 
         _game.Restart(whileClosed: blocker.Delete);
-        Launch();
+        _game.Launch();
 
         Assert.Equal(1, Progress);
     }
@@ -189,13 +195,11 @@ public sealed class SaveSyncTests : IDisposable
         return store.GetInt("Progress");
     }
 
-    private void Launch() => _game.Play(File.ReadAllText(Repository.PathOf("tests/play/steps/launch.play")));
-
     private void Relaunch(Action<Host>? prepare = null)
     {
         _beforeNextStart = prepare;
         _game.Restart();
-        Launch();
+        _game.Launch();
     }
 
     private void Save(int progress)
