@@ -283,7 +283,8 @@ public sealed class TrainSpeed : Component
             _vehicleStopped?.FireEvent();
     }
 
-    private void Collide(SO_ProxyFloat? shareLost) => Speed *= shareLost is null ? _collisionPenalty : 1 - shareLost.Value;
+    private void Collide(SO_ProxyFloat? shareLost) =>
+        Speed *= shareLost is null ? _collisionPenalty : 1 - shareLost.Value;
 
     private void Refuel() => (_currentFuelUsageTime, _currentFuel.Value) = (0, 1);
 

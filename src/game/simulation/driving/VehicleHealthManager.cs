@@ -61,7 +61,11 @@ public sealed class VehicleHealthManager : Component
         NeedsModifier(_damageConfigs, _damageMod, nameof(_damageMod));
 
         void NeedsModifier(DamageConfig[] configs, SO_ProxyFloat? modifier, string field) =>
-            check.That(modifier is not null || !configs.Any(config => config.ApplyMod), field, $"ApplyMod needs a {field}");
+            check.That(
+                modifier is not null || !configs.Any(config => config.ApplyMod),
+                field,
+                $"ApplyMod needs a {field}"
+            );
     }
 
     protected override void OnCreate()
