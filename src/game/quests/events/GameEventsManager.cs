@@ -71,7 +71,10 @@ public sealed class GameEventsManager : Component
                 await life.Delay(_loopRunEventTimeInMinutes * 60);
                 if (!_activeCondition.Value)
                     continue;
-                if (Array.Find(_gameEvents, entry => entry.AllowLoopExecution && entry.Is(GameEventState.Ready)) is { } next)
+                if (
+                    Array.Find(_gameEvents, entry => entry.AllowLoopExecution && entry.Is(GameEventState.Ready)) is
+                    { } next
+                )
                     await ProcessGameEvent(next, life);
                 else
                     Log.Warning("No event is ready to start or no events are configured for loop execution!");

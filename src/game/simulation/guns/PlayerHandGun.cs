@@ -151,10 +151,15 @@ public sealed class PlayerHandGun : Component
 
     private Vector3? AssistedAim(Vector2 click)
     {
-        if (!_assistActive.Value || GetClosestCandidate(new(click, 0), _assistRadius * ScreenPercent.X) is not { } target)
+        if (
+            !_assistActive.Value
+            || GetClosestCandidate(new(click, 0), _assistRadius * ScreenPercent.X) is not { } target
+        )
             return null;
         var aim = target.Transform.Position;
-        return aim.Y > HighestOnTheRoad ? aim : aim + new Vector3(0, _assistWorldY, _assistWorldZ * (_vehicleSpeed?.Value ?? 0));
+        return aim.Y > HighestOnTheRoad
+            ? aim
+            : aim + new Vector3(0, _assistWorldY, _assistWorldZ * (_vehicleSpeed?.Value ?? 0));
     }
 
     private Vector3 PointUnder(Vector2 click)

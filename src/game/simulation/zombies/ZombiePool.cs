@@ -80,7 +80,9 @@ public sealed class ZombiePool : Component
         else
         {
             if (_debugLogs)
-                Log.Info($"[ZombiePool] Return request for zombie '{zombie.Name}' of type '{zombieType}'. ActiveSelf={zombie.IsActive}");
+                Log.Info(
+                    $"[ZombiePool] Return request for zombie '{zombie.Name}' of type '{zombieType}'. ActiveSelf={zombie.IsActive}"
+                );
             // One of ours that is not handed out is back already, and must not stand in the queue twice.
             if (_activeZombies.Remove(zombie) || !_zombieToPooledMap.ContainsKey(zombie))
                 _ = ReturnAtEndOfFrame(zombie, zombieType);
@@ -137,7 +139,10 @@ public sealed class ZombiePool : Component
         }
         _zombiePools[type.Name] = new(type.PoolSize);
         for (int i = 0; i < type.PoolSize; i++)
-            Enqueue(Host.Scenes.Instantiate(type.ZombiePrefab, _poolContainer, copy => copy.SetActive(false)), type.Name);
+            Enqueue(
+                Host.Scenes.Instantiate(type.ZombiePrefab, _poolContainer, copy => copy.SetActive(false)),
+                type.Name
+            );
     }
 
     private string? FindIgnoringCase(string type)
@@ -196,7 +201,9 @@ public sealed class ZombiePool : Component
             zombie.Transform.SetParent(_poolContainer);
             Enqueue(zombie, type);
             if (_debugLogs)
-                Log.Info($"[ZombiePool] Returned '{zombie.Name}' of type '{type}'. Pool size now {_zombiePools[type].Count}");
+                Log.Info(
+                    $"[ZombiePool] Returned '{zombie.Name}' of type '{type}'. Pool size now {_zombiePools[type].Count}"
+                );
         }
         catch (Exception failure)
         {

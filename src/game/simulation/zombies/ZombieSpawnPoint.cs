@@ -72,7 +72,9 @@ public sealed class ZombieSpawnPoint : Component
     private void Place(Transform zombie)
     {
         zombie.Position = Transform.Position + _positionOffset;
-        zombie.Rotation = _randomizeRotation ? Rotations.Around(Vector3.UnitY, Chance.Range(0, 360)) : Transform.Rotation;
+        zombie.Rotation = _randomizeRotation
+            ? Rotations.Around(Vector3.UnitY, Chance.Range(0, 360))
+            : Transform.Rotation;
         zombie.SetParent(_transformToSpawn ?? _gameObjectToSpawnOn?.GetValue()?.Transform ?? Transform.Parent);
     }
 }

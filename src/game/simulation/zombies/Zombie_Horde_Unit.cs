@@ -113,7 +113,11 @@ public sealed class Zombie_Horde_Unit : Component
 
     private void Walk(Vector3 heading)
     {
-        Transform.Rotation = Rotations.Slerp(Transform.Rotation, Rotations.Facing(heading), Time.Delta * _rotationSpeed);
+        Transform.Rotation = Rotations.Slerp(
+            Transform.Rotation,
+            Rotations.Facing(heading),
+            Time.Delta * _rotationSpeed
+        );
         Transform.Position += Transform.Forward * (_moveSpeed * Time.Delta);
         _animSpeed = _moveSpeed / AnimatedSpeed;
     }
