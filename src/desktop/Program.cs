@@ -39,7 +39,7 @@ internal static class Program
                 Settings = backEnd.Settings,
                 DataFolder = options.DataFolder,
                 Devices = DesktopDevices.Create(),
-                OnLog = WriteProblem,
+                OnLog = WriteError,
             }
         );
         try
@@ -56,9 +56,9 @@ internal static class Program
         }
     }
 
-    private static void WriteProblem(LogLine line)
+    private static void WriteError(LogLine line)
     {
-        if (line.Level != LogLevel.Info)
-            Console.Error.WriteLine($"{line.Level}: {line.Text}");
+        if (line.Level == LogLevel.Error)
+            Console.Error.WriteLine(line.Text);
     }
 }
