@@ -7,5 +7,5 @@ public interface IHostPage
 
     void RequestReferral();
 
-    void DownloadImage(string url, int index);
+    void DownloadImageFromURL(string url, int index);
 }

@@ -48,7 +48,7 @@ public sealed class WWW_TextureTo_ProxySprite : Component
         string url = _webToText[index].ProxyURL?.Value ?? "";
         if (_useJsLib)
         {
-            Host.Devices.Find<IHostPage>()?.DownloadImage(url, index);
+            Host.Devices.Find<IHostPage>()?.DownloadImageFromURL(url, index);
             return;
         }
         if (url.Length == 0)

@@ -11,10 +11,10 @@ internal readonly struct DailyQuestPair(SO_ProxyString shared, int lower, int up
         set => shared.Value = $"{value.Item1},{value.Item2}";
     }
 
-    public void Load() => DailyQuestNumbersChoice = Parse(CustomSaving.GetString(Key, "1,2"));
+    public void LoadDailyQuestNumbers() => DailyQuestNumbersChoice = Parse(CustomSaving.GetString(Key, "1,2"));
 
     /// <summary>Draws and saves two different numbers that are not the current two.</summary>
-    public void Redraw(Chance chance)
+    public void RandomizeDailyQuestNumbers(Chance chance)
     {
         var old = DailyQuestNumbersChoice;
         int a,

@@ -87,7 +87,7 @@ public sealed class WelcomeBackManager : Component
     [Field]
     private TestScenario[] _testScenarios = [];
 
-    private (DateTime Time, double RealSeconds)? _reading;
+    private (DateTime Time, double RealSeconds)? _cachedOnlineTime;
     private DateTime? _previousVisit;
     private DateTime? _lastDayDate;
     private DateTime? _lastDailyStatsDate;
@@ -98,7 +98,7 @@ public sealed class WelcomeBackManager : Component
         new(_dailyQuestNumbersChoiceString, _maxMinValueRandomization[0], _maxMinValueRandomization[1]);
 
     private DateTime Now =>
-        _reading is var (time, realSeconds) ? time.AddSeconds(Time.RealNow - realSeconds) : ServerClock.DeviceNow;
+        _cachedOnlineTime is var (time, realSeconds) ? time.AddSeconds(Time.RealNow - realSeconds) : ServerClock.DeviceNow;
 
     public void CheckAndStartTesting()
     {
@@ -114,11 +114,7 @@ public sealed class WelcomeBackManager : Component
         );
 
     // Before the first frame, so that an early save neither drops the streak nor hides the time away.
-    protected override void OnCreate()
-    {
-        _streakDays.Value = CustomSaving.GetFloat(StreakKey);
-        _lastDayDate = _previousVisit = LoadDate(LastVisitKey);
-    }
+    protected override void OnCreate() => LoadStreakData();
 
     protected override void OnEnable()
     {
@@ -147,8 +143,12 @@ public sealed class WelcomeBackManager : Component
 
     private async Routine Arrive()
     {
-        if (await GetOnlineTimeAsync() is not { } now)
-            return;
+        if (await GetOnlineTimeAsync() is { } now)
+            OnServerTimeFirstReceived(now);
+    }
+
+    private void OnServerTimeFirstReceived(DateTime now)
+    {
         CalculateTimeAway(now);
         CheckDailyStreak(now);
         LoadDailyStats(now);
@@ -161,14 +161,14 @@ public sealed class WelcomeBackManager : Component
         {
             await WhileAlive.DelayReal(SecondsBetweenReadings);
             // Not awaited: a round that fails ends alone.
-            _ = Refresh();
+            _ = GetOnlineTime();
         }
     }
 
-    private async Routine Refresh()
+    private async Routine GetOnlineTime()
     {
         var now = await GetOnlineTimeAsync() ?? ServerClock.DeviceNow;
-        _reading = (now, Time.RealNow);
+        _cachedOnlineTime = (now, Time.RealNow);
         CheckDailyStreak(now);
         CheckDayChange(now);
     }
@@ -186,7 +186,7 @@ public sealed class WelcomeBackManager : Component
         _internetTime.Value = answer is not null;
         if (answer is { } now)
         {
-            _reading = (now, Time.RealNow);
+            _cachedOnlineTime = (now, Time.RealNow);
             _serverTimeString.Value = ServerClock.Encode(now);
             _serverTimeUpdatedEvent?.FireEvent();
         }
@@ -232,6 +232,12 @@ public sealed class WelcomeBackManager : Component
         news?.FireEvent();
     }
 
+    private void LoadStreakData()
+    {
+        _streakDays.Value = CustomSaving.GetFloat(StreakKey);
+        _lastDayDate = _previousVisit = LoadDate(LastVisitKey);
+    }
+
     private void SaveStreakData()
     {
         CustomSaving.SaveFloat(StreakKey, _streakDays.Value);
@@ -262,11 +268,11 @@ public sealed class WelcomeBackManager : Component
             return;
         }
         _lastDailyStatsDate = stored;
-        QuestPair.Load();
+        QuestPair.LoadDailyQuestNumbers();
         if (now.Date > stored.Date)
         {
             SaveDailyStats(now);
-            QuestPair.Redraw(new Chance(ServerClock.DeviceNow.Millisecond));
+            QuestPair.RandomizeDailyQuestNumbers(new Chance(ServerClock.DeviceNow.Millisecond));
         }
         _dailyQuestLoadedEvent.FireEvent();
     }
