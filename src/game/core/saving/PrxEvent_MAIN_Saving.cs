@@ -81,6 +81,8 @@ public sealed class PrxEvent_MAIN_Saving : Component
     {
         RestoreProfile();
         WhileAlive.Subscribe(_saveTriggers, FireSaveEvent);
+        // The first record takes ten times as long to make as any other; here that hides in the scene's load.
+        CustomSaving.SaveToDisk();
     }
 
     protected override void OnFrame()

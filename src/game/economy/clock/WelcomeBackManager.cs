@@ -98,7 +98,9 @@ public sealed class WelcomeBackManager : Component
         new(_dailyQuestNumbersChoiceString, _maxMinValueRandomization[0], _maxMinValueRandomization[1]);
 
     private DateTime Now =>
-        _cachedOnlineTime is var (time, realSeconds) ? time.AddSeconds(Time.RealNow - realSeconds) : ServerClock.DeviceNow;
+        _cachedOnlineTime is var (time, realSeconds)
+            ? time.AddSeconds(Time.RealNow - realSeconds)
+            : ServerClock.DeviceNow;
 
     public void CheckAndStartTesting()
     {
