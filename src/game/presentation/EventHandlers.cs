@@ -9,3 +9,5 @@ public delegate void Vector3EventHandler(Vector3 position);
 public delegate void QuaternionEventHandler(Quaternion rotation);
 
 public delegate void GameObjectVector3EventHandler(SceneObject target, Vector3 position);
+
+public delegate void GameObjectEventHandler(SceneObject target);

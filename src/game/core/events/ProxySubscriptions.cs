@@ -29,10 +29,12 @@ public static class ProxySubscriptions
             lifetime.Subscribe(source?.OnValueChanged, onChanged);
     }
 
-    public static void FireAll(this SO_ProxyEvent[] events)
+    public static void FireAll(this SO_ProxyEvent[] events) => events.FireAllAt(Vector3.One);
+
+    public static void FireAllAt(this SO_ProxyEvent[] events, Vector3 position)
     {
         foreach (var fired in events)
-            fired.FireEvent();
+            fired.FireEventWithPos(position);
     }
 
     private static ProxyEventHandler Ignoring(Action handler) => _ => handler();

@@ -37,6 +37,13 @@ public abstract class ResettableProxy<T> : ProxyValue, IValueSource<T>
 
     public void ChangeUnsettable(bool newValue) => IsUnsettable = newValue;
 
+    /// <summary>Writes the value, and tells the widgets that edit it to take it over.</summary>
+    public void SetByCode(T value)
+    {
+        Value = value;
+        IsUnsettable = true;
+    }
+
     /// <summary>Announces nothing.</summary>
     public void Reset()
     {
