@@ -1,3 +1,5 @@
+using Corvane.Platform.Devices;
+
 namespace Corvane.Desktop;
 
 /// <summary>The devices that work without a window, for the game and the playtest tool alike.</summary>
@@ -7,6 +9,7 @@ public static class DesktopDevices
     {
         var devices = new DeviceSet();
         devices.Provide<IImageDecoder>(new SkiaImageDecoder());
+        devices.Provide<IBrowser>(new DefaultBrowser());
         return devices;
     }
 }

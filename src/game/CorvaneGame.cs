@@ -6,6 +6,8 @@ public static class CorvaneGame
     private const string AppScene = "App";
     private const string FirstScene = "Boot";
 
+    public static string Version { get; } = typeof(CorvaneGame).Assembly.GetName().Version!.ToString(3);
+
     public static TypeCatalog Types { get; } = new(typeof(CorvaneGame).Assembly);
 
     /// <summary>Loads the app-wide services and the first scene; no frame has run yet.</summary>

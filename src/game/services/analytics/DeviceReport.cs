@@ -12,8 +12,6 @@ internal sealed class DeviceReport
     // The analytics service files the application key under this platform.
     private const string OperatingSystemName = "Android";
 
-    private static readonly string Version = typeof(DeviceReport).Assembly.GetName().Version!.ToString(3);
-
     private readonly Host _host;
     private readonly DeviceFacts _facts;
     private readonly string _deviceId;
@@ -35,7 +33,7 @@ internal sealed class DeviceReport
         {
             ["language"] = _facts.Language,
             ["country"] = _countryCode,
-            ["appVersion"] = Version,
+            ["appVersion"] = CorvaneGame.Version,
             ["appBuildVersion"] = typeof(DeviceReport).Module.ModuleVersionId.ToString(),
             ["bundle"] = "com.corvane.game",
             ["engine"] = Engine,
@@ -75,7 +73,8 @@ internal sealed class DeviceReport
 
     private float GetScreenDiagonal() => _facts.Density > 0 ? Screen.Length() / _facts.Density : 0;
 
-    private string GetUserAgent() => $"{Engine}/{Version} ({OperatingSystemName}; {_facts.OperatingSystem})";
+    private string GetUserAgent() =>
+        $"{Engine}/{CorvaneGame.Version} ({OperatingSystemName}; {_facts.OperatingSystem})";
 
     private string GetAndroidCountryCode()
     {
