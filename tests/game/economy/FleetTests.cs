@@ -20,7 +20,9 @@ public sealed class FleetTests : IDisposable
         CustomSaving.SaveString("Vehicle1/0", "7");
         CustomSaving.SaveString("Vehicle1/2", "2");
         Reload();
-        _game.Play("expect Vehicle1Deployed == true\nexpect ActiveVehicle == 0\nexpect HasArmor1 == false\nexpect HasSpeed2 == true");
+        _game.Play(
+            "expect Vehicle1Deployed == true\nexpect ActiveVehicle == 0\nexpect HasArmor1 == false\nexpect HasSpeed2 == true"
+        );
     }
 
     [Fact]
@@ -36,14 +38,19 @@ public sealed class FleetTests : IDisposable
     {
         CustomSaving.SaveInt($"{Second}/IsContentOpen/", 1);
         Reload();
-        _game.Play("wait 2\nexpect saved:Unlocked_Vehicle2Node == true\nexpect Vehicle2Owned == true\nexpect Vehicle3Owned == false");
+        _game.Play(
+            "wait 2\nexpect saved:Unlocked_Vehicle2Node == true\nexpect Vehicle2Owned == true\nexpect Vehicle3Owned == false"
+        );
     }
 
     [Fact]
     public void Two_choices_in_one_frame_leave_one_vehicle()
     {
         _game.Play("fire SpawnVehicle2\nfire SpawnVehicle3\nframes 2\nfire SpawnVehicle3\nframes 2");
-        Assert.Equal(["Vehicle3"], _game.Host.Scenes.FindAll<UpgradesMananger>().Select(found => found.Name).Distinct());
+        Assert.Equal(
+            ["Vehicle3"],
+            _game.Host.Scenes.FindAll<UpgradesMananger>().Select(found => found.Name).Distinct()
+        );
         Assert.Single(_game.FindAll("Vehicle3"));
     }
 

@@ -10,17 +10,29 @@ public sealed class IncomeTests
     [InlineData(60, true, false, 20)]
     [InlineData(60, true, true, 40)]
     [InlineData(5.4f, false, false, 0)]
-    public void A_tick_pays_by_speed_and_boosts_but_not_by_the_multiplier(float speed, bool reward, bool reduction, float paid)
+    public void A_tick_pays_by_speed_and_boosts_but_not_by_the_multiplier(
+        float speed,
+        bool reward,
+        bool reduction,
+        float paid
+    )
     {
         using var game = Start("_incomePerMile: 10");
-        game.Play($"set Speed {speed}\nset Reward {Subjects.Show(reward)}\nset Reduction {Subjects.Show(reduction)}\nwait 0.3");
+        game.Play(
+            $"set Speed {speed}\nset Reward {Subjects.Show(reward)}\nset Reduction {Subjects.Show(reduction)}\nwait 0.3"
+        );
         Assert.Equal(paid, game.Float("Money").Value, 0.001);
     }
 
     [Theory]
     [InlineData(100, 30, 3, "+3")]
     [InlineData(10, 3, 0, "")]
-    public void Distance_pays_in_full_but_shows_and_averages_only_whole_coins(int perMile, float paid, float average, string shown)
+    public void Distance_pays_in_full_but_shows_and_averages_only_whole_coins(
+        int perMile,
+        float paid,
+        float average,
+        string shown
+    )
     {
         using var game = Start($"_gainInterval: 0, _incomePerMile: {perMile}");
         game.Play("set Speed 36\nwait 10.5");
@@ -74,7 +86,12 @@ public sealed class IncomeTests
     [InlineData(0, 0, 100, true)]
     [InlineData(0, 1.5f, 150, false)]
     [InlineData(5, 1, 300, false)]
-    public void The_last_price_repeats_and_a_zero_modifier_counts_as_one(int bought, float modifier, float price, bool affordable)
+    public void The_last_price_repeats_and_a_zero_modifier_counts_as_one(
+        int bought,
+        float modifier,
+        float price,
+        bool affordable
+    )
     {
         using var game = Start();
         var prices = game.Asset<SO_Costs>("Prices");
@@ -110,7 +127,10 @@ public sealed class IncomeTests
         gain.SetText("+50", useAltText: true);
         gain.SetIcon(IncomeElementIcon.DistanceRecord);
         gain.SetScale(50);
-        Assert.Equal(["Gain", "Double", "Flag"], gain.Object.Tree().Where(part => part.IsActive).Select(part => part.Name));
+        Assert.Equal(
+            ["Gain", "Double", "Flag"],
+            gain.Object.Tree().Where(part => part.IsActive).Select(part => part.Name)
+        );
         Assert.Equal(("+50", 1.5f), (game.TextOf("Double"), game.Find("Double").Transform.LocalScale.X));
     }
 

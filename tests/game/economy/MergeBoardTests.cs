@@ -74,7 +74,8 @@ public sealed class MergeBoardTests : IDisposable
 
     private string Levels => string.Concat(_game.Find("Slots").GetAllBelow<Slot_UI>().Select(slot => slot.Level));
 
-    private static string SavedLevels => string.Concat(Enumerable.Range(1, 3).Select(n => CustomSaving.GetInt($"Slot{n}_0")));
+    private static string SavedLevels =>
+        string.Concat(Enumerable.Range(1, 3).Select(n => CustomSaving.GetInt($"Slot{n}_0")));
 
     public void Dispose() => _game.Dispose();
 
@@ -91,7 +92,10 @@ public sealed class MergeBoardTests : IDisposable
         Load(before);
         Drag(_game.PointOf(target));
         Assert.Equal((after, merges), (Levels, _game.TimesFired("Merged")));
-        Assert.All(_game.Find("Slots").GetAllBelow<Item_UI>().Where(view => view.IsActive), view => Near.Equal(Vector3.Zero, view.Transform.LocalPosition));
+        Assert.All(
+            _game.Find("Slots").GetAllBelow<Item_UI>().Where(view => view.IsActive),
+            view => Near.Equal(Vector3.Zero, view.Transform.LocalPosition)
+        );
     }
 
     [Fact]
@@ -108,7 +112,10 @@ public sealed class MergeBoardTests : IDisposable
     [InlineData("set Open false", "110")]
     [InlineData("fire Wipe", "000")]
     [InlineData("fire Ready", "110")]
-    public void An_item_in_the_hand_is_saved_and_neither_lost_nor_doubled_by_an_interruption(string interruption, string after)
+    public void An_item_in_the_hand_is_saved_and_neither_lost_nor_doubled_by_an_interruption(
+        string interruption,
+        string after
+    )
     {
         Load("110");
         var target = _game.PointOf("Slot2");
@@ -140,7 +147,13 @@ public sealed class MergeBoardTests : IDisposable
     [InlineData("TakeOff", "111", "111", true, 0)]
     [InlineData("Park", "110", "113", true, 1)]
     [InlineData("Park", "111", "111", true, 0)]
-    public void Taking_something_off_needs_room_on_the_board(string button, string before, string after, bool fitted, int despawns)
+    public void Taking_something_off_needs_room_on_the_board(
+        string button,
+        string before,
+        string after,
+        bool fitted,
+        int despawns
+    )
     {
         _game.Play("fire Fit\nframes 1");
         Load(before);
@@ -185,7 +198,9 @@ public sealed class MergeBoardTests : IDisposable
     public void The_prestige_reset_wipes_every_cost_group()
     {
         Load("120");
-        _game.Play("fire Fit\nset Group 1\nfire Ready\nfire Free\nfire Wipe\nframes 1\nexpect saved:Slot1_1 == 0\nexpect Fitted == false");
+        _game.Play(
+            "fire Fit\nset Group 1\nfire Ready\nfire Free\nfire Wipe\nframes 1\nexpect saved:Slot1_1 == 0\nexpect Fitted == false"
+        );
         Assert.Equal("000", SavedLevels);
     }
 

@@ -133,7 +133,12 @@ public sealed class UpgradeTests : IDisposable
     [InlineData(true, "true", false, 0)]
     [InlineData(true, "false", true, 0)]
     [InlineData(false, "false", false, 0)]
-    public void A_vehicle_that_is_open_without_its_mark_is_sent_for_repair(bool open, string mark, bool preview, int repairs)
+    public void A_vehicle_that_is_open_without_its_mark_is_sent_for_repair(
+        bool open,
+        string mark,
+        bool preview,
+        int repairs
+    )
     {
         _game.Asset<DynamicDataVehicleSO>("Record").isContentOpen = open;
         CustomSaving.SaveString("Unlocked_Depot", mark);
