@@ -26,4 +26,21 @@ public sealed class RoadTrainTests
             Assert.True(shown.IsActiveInHierarchy, $"{part} does not show once it is fitted");
         }
     }
+
+    [Theory]
+    [InlineData("FitWeapon1", "KillShot")]
+    [InlineData("FitPlow1", "ZombiePloughed")]
+    public void Guns_and_ploughs_kill_only_once_they_are_fitted(string fit, string kill)
+    {
+        using var game = new PlaySession();
+        game.Launch();
+        game.Fire("StartRide");
+        game.Wait(1);
+        game.Float("Throttle").Value = 1;
+        game.Wait(15);
+        Assert.Equal(0, game.TimesFired(kill));
+
+        game.Fire(fit);
+        game.Until(() => game.TimesFired(kill) > 0, within: 30);
+    }
 }
