@@ -31,11 +31,23 @@ public static class ServerClock
     /// <summary>A local time is stored as its UTC ticks with the top bit set; the minimum date is "0".</summary>
     public static string Encode(DateTime time)
     {
-        if (time.Kind != DateTimeKind.Local)
-            return time.ToBinary().ToString(CultureInfo.InvariantCulture);
-        var offset = Zone.GetUtcOffset(DateTime.SpecifyKind(time, DateTimeKind.Unspecified));
-        return ((time.Ticks - offset.Ticks) & TicksMask | long.MinValue).ToString(CultureInfo.InvariantCulture);
+        long binary = time.Kind == DateTimeKind.Local ? ToUtc(time).Ticks | long.MinValue : time.ToBinary();
+        return binary.ToString(CultureInfo.InvariantCulture);
     }
+
+    /// <summary>The instant that a reading stands for; only a local one is shifted.</summary>
+    public static DateTime ToUtc(DateTime time)
+    {
+        var offset =
+            time.Kind == DateTimeKind.Local
+                ? Zone.GetUtcOffset(DateTime.SpecifyKind(time, DateTimeKind.Unspecified))
+                : TimeSpan.Zero;
+        return new DateTime(Math.Clamp(time.Ticks - offset.Ticks, 0, DateTime.MaxValue.Ticks), DateTimeKind.Utc);
+    }
+
+    /// <summary>The time under a key of the save store; the minimum date if it is missing or unreadable.</summary>
+    public static DateTime Stored(string key) =>
+        TryDecode(CustomSaving.GetString(key), out var time) ? time : DateTime.MinValue;
 
     public static bool TryDecode(string text, out DateTime time)
     {

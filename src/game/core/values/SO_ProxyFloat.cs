@@ -20,4 +20,7 @@ public sealed class SO_ProxyFloat : ResettableProxy<float>
                 Store(value);
         }
     }
+
+    /// <summary>Lets a wired call count.</summary>
+    public void Add(float amount) => Value += amount;
 }
