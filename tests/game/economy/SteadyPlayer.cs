@@ -3,12 +3,12 @@ using Corvane.Game.Economy;
 namespace Corvane.Tests.Economy;
 
 /// <summary>
-/// Drives ride after ride, and every other second makes one move: a merge, a fit, or the purchase that is due.
+/// Drives ride after ride, and every second makes one move: a merge, a fit, or the purchase that is due.
 /// It never shoots, boosts or claims a reward, so a keen player is faster.
 /// </summary>
 public sealed class SteadyPlayer(PlaySession game)
 {
-    private const float SecondsPerMove = 2;
+    private const float SecondsPerMove = 1;
     private const float SecondsBetweenRides = 10;
 
     /// <summary>A node of the tree is worth this many parts to it.</summary>
