@@ -48,7 +48,9 @@ public sealed class SteadyPlayer(PlaySession game)
     private void Shop()
     {
         float before = game.Float("Money").Value;
-        var board = _boards.Where(candidate => candidate.Level < UpgradeData.TopLevel).MinBy(candidate => (candidate.Level, candidate.Price));
+        var board = _boards
+            .Where(candidate => candidate.Level < UpgradeData.TopLevel)
+            .MinBy(candidate => (candidate.Level, candidate.Price));
         var onSale = _nodes.Where(IsOnSale).ToList();
         var node = onSale.Find(IsVehicle) ?? onSale.MinBy(Cost);
         if (node is not null && (board is null || IsVehicle(node) || Cost(node) <= NodeWorth * board.Price))
@@ -92,7 +94,13 @@ public sealed class SteadyPlayer(PlaySession game)
 
         public bool TryMerge()
         {
-            if (_slots.Where(slot => slot.IsPopulated).GroupBy(slot => slot.Level).FirstOrDefault(same => same.Count() > 1) is not { } pair)
+            if (
+                _slots
+                    .Where(slot => slot.IsPopulated)
+                    .GroupBy(slot => slot.Level)
+                    .FirstOrDefault(same => same.Count() > 1)
+                is not { } pair
+            )
                 return false;
             pair.First().SlotIn(pair.Last().SlotContainer.Children[0], reset: true);
             return true;
