@@ -20,12 +20,7 @@ public sealed class WelcomeBackTests
         """;
 
     // Ten hours ahead of UTC, so that its mornings are still yesterday there.
-    private static readonly TimeZoneInfo Zone = TimeZoneInfo.CreateCustomTimeZone(
-        "East",
-        TimeSpan.FromHours(10),
-        "",
-        ""
-    );
+    private static readonly TimeZoneInfo Zone = Zones.HoursFromUtc(10);
 
     private readonly FakeNetwork _network = new();
 
