@@ -29,6 +29,11 @@ public sealed class CustomSaving : HostSystem
 
     public static void SaveBool(string key, bool value) => Store.SaveBool(key, value);
 
+    /// <summary>A flag is a bool that is kept among the ints, as 0 or 1.</summary>
+    public static bool GetFlag(string key, bool defaultValue = false) => GetInt(key, defaultValue ? 1 : 0) != 0;
+
+    public static void SaveFlag(string key, bool value) => SaveInt(key, value ? 1 : 0);
+
     public static bool HasKey(string key) => Store.HasKey(key);
 
     /// <summary>Makes the sealed record of the store; storing it is up to the caller.</summary>

@@ -90,10 +90,6 @@ public sealed class GameData_Progression : Component
     private SO_ProxyBool[] _levelFlags = [];
     private int _prevCarIndex;
 
-    public static bool GetBool(string key, bool defaultValue) => CustomSaving.GetInt(key, defaultValue ? 1 : 0) != 0;
-
-    public static void SaveBool(string key, bool value) => CustomSaving.SaveInt(key, value ? 1 : 0);
-
     public void ResetProgression(SO_ProxyEvent info)
     {
         for (int i = 0; i < _vehicles.Length; i++)
@@ -138,21 +134,21 @@ public sealed class GameData_Progression : Component
 
     private static void Load(DynamicDataVehicleSO vehicle, bool isFirst)
     {
-        vehicle.Achieved = GetBool(Key(vehicle, "Achieved"), false);
+        vehicle.Achieved = CustomSaving.GetFlag(Key(vehicle, "Achieved"), false);
         if (!isFirst)
-            vehicle.IsLocked = GetBool(Key(vehicle, "IsLocked"), true);
-        vehicle.isContentOpen = GetBool(Key(vehicle, "IsContentOpen"), false);
+            vehicle.IsLocked = CustomSaving.GetFlag(Key(vehicle, "IsLocked"), true);
+        vehicle.isContentOpen = CustomSaving.GetFlag(Key(vehicle, "IsContentOpen"), false);
         vehicle.Progress = CustomSaving.GetInt(Key(vehicle, "Progress"));
-        vehicle.ProgressStarted = GetBool(Key(vehicle, "ProgressStarted"), false);
+        vehicle.ProgressStarted = CustomSaving.GetFlag(Key(vehicle, "ProgressStarted"), false);
         vehicle.ProgressText.Value = CustomSaving.GetString(Key(vehicle, "ProgressText"));
     }
 
     private static void Save(DynamicDataVehicleSO vehicle)
     {
-        SaveBool(Key(vehicle, "Achieved"), vehicle.Achieved);
-        SaveBool(Key(vehicle, "IsLocked"), vehicle.IsLocked);
-        SaveBool(Key(vehicle, "ProgressStarted"), vehicle.ProgressStarted);
-        SaveBool(Key(vehicle, "IsContentOpen"), vehicle.isContentOpen);
+        CustomSaving.SaveFlag(Key(vehicle, "Achieved"), vehicle.Achieved);
+        CustomSaving.SaveFlag(Key(vehicle, "IsLocked"), vehicle.IsLocked);
+        CustomSaving.SaveFlag(Key(vehicle, "ProgressStarted"), vehicle.ProgressStarted);
+        CustomSaving.SaveFlag(Key(vehicle, "IsContentOpen"), vehicle.isContentOpen);
         CustomSaving.SaveInt(Key(vehicle, "Progress"), vehicle.Progress);
         CustomSaving.SaveString(Key(vehicle, "ProgressText"), vehicle.ProgressText.Value);
     }

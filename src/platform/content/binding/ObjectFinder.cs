@@ -41,6 +41,8 @@ internal sealed class ObjectFinder(FaultList faults)
         if (path.Text is "." or "..")
             return (path.Text == "." ? from : from.Parent) is { } relative ? [relative] : [];
         string[] names = path.Text.Split('/');
+        if (names is [".", var child])
+            return [.. blueprint.ByName[child].Where(plan => plan.Parent == from)];
         return ObjectPath.Match(names, blueprint.ByName[names[^1]], plan => plan.Parent, plan => plan.Name);
     }
 
