@@ -4,6 +4,7 @@ using static System.FormattableString;
 namespace Corvane.Game.Economy;
 
 /// <summary>The card of one shop item.</summary>
+[OnePerObject]
 public sealed class ShopItem_ToUI : Component
 {
     [Field]
