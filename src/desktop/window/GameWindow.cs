@@ -9,9 +9,6 @@ namespace Corvane.Desktop;
 /// <summary>The window: it shows a game and hands it the player's input. A process can have one at a time.</summary>
 public sealed class GameWindow : IWindow, IDisposable
 {
-    private const int MinWidth = 640;
-    private const int MinHeight = 360;
-
     private static readonly (int Width, int Height)[] CommonSizes =
     [
         (1024, 768),
@@ -41,7 +38,7 @@ public sealed class GameWindow : IWindow, IDisposable
             ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (waitsForRefresh ? ConfigFlags.VSyncHint : 0)
         );
         Raylib.InitWindow(Display.Initial.Width, Display.Initial.Height, "Corvane");
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
+        Raylib.SetWindowMinSize((int)Display.SmallestSize.X, (int)Display.SmallestSize.Y);
         Raylib.SetExitKey(KeyboardKey.Null);
         Resolutions = SizesThatFit(Raylib.GetCurrentMonitor());
         _world = new WorldPainter();
