@@ -54,9 +54,12 @@ public sealed class WWW_LoadFromServer : Component
 
     private void ParseAndApplySaveData(string reply)
     {
-        if (Host.Preferences.GetInt(CustomSaving.DeleteAllKey) == 1 || _cleanStart is { Value: true })
+        bool erased = Host.Preferences.GetInt(CustomSaving.DeleteAllKey) == 1;
+        if (erased || _cleanStart is { Value: true })
         {
             StartEmpty();
+            if (erased)
+                KeepAsUnsentSave();
             return;
         }
         if (!Rest.TryRead(reply, out CurrentSaveData? download, out string problem))
@@ -94,6 +97,13 @@ public sealed class WWW_LoadFromServer : Component
         CustomSaving.InitializeEmptyData();
         Host.Preferences.SetInt(CustomSaving.DeleteAllKey, 0);
         UnsentSave.Clear(Host.Preferences);
+    }
+
+    /// <summary>Else quitting before the first save would bring the server's old record back.</summary>
+    private void KeepAsUnsentSave()
+    {
+        Host.Preferences.SetString(PrxEvent_MAIN_Saving.RecordKey, CustomSaving.SaveToDisk());
+        UnsentSave.Mark(Host.Preferences);
     }
 
     private static DateTimeOffset SavedAt(string record)

@@ -13,7 +13,8 @@ public sealed class FPSController : Component
     [Field]
     private bool limitFrameRate = true;
 
-    public void ApplyFrameRate() => Host.Get<Display>().TargetFrameRate = limitFrameRate ? targetFrameRate : PlatformDefault;
+    public void ApplyFrameRate() =>
+        Host.Get<Display>().TargetFrameRate = limitFrameRate ? targetFrameRate : PlatformDefault;
 
     public void ToggleFrameRateLimit()
     {

@@ -29,9 +29,10 @@ public sealed class GameSettingsManager : HostSystem
 
     /// <summary>In the order of <see cref="ScreenMode"/>.</summary>
     public static IReadOnlyList<string> ScreenModes { get; } =
-        ["Exclusive FullScreen", "FullScreen Window", "Maximized Window", "Windowed"];
+    ["Exclusive FullScreen", "FullScreen Window", "Maximized Window", "Windowed"];
 
-    public static IReadOnlyList<string> GFXQualityLevels { get; } = [.. GraphicsSettings.Levels.Select(level => level.Name)];
+    public static IReadOnlyList<string> GFXQualityLevels { get; } =
+    [.. GraphicsSettings.Levels.Select(level => level.Name)];
 
     public Signal ResolutionChanged { get; } = new();
 

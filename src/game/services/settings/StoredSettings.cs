@@ -50,7 +50,10 @@ public sealed class StoredSettings : Component
 
     private void KeepScreen(Display display)
     {
-        var size = new Vector2(Keep("Width", () => display.Current.Width), Keep("Height", () => display.Current.Height));
+        var size = new Vector2(
+            Keep("Width", () => display.Current.Width),
+            Keep("Height", () => display.Current.Height)
+        );
         var mode = (ScreenMode)Keep("ScreenMode", () => (int)display.Mode);
         if (!Enum.IsDefined(mode) || (size == display.Size && mode == display.Mode))
             return;
@@ -67,7 +70,8 @@ public sealed class StoredSettings : Component
         return Host.Preferences.GetInt(key, read());
     }
 
-    private float KeepFraction(string name, Func<float> read) => Keep(name, () => (int)MathF.Round(read() * Steps)) / Steps;
+    private float KeepFraction(string name, Func<float> read) =>
+        Keep(name, () => (int)MathF.Round(read() * Steps)) / Steps;
 
     private void StoreChanges()
     {

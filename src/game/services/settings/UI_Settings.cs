@@ -15,7 +15,15 @@ public sealed class UI_Settings : Component
     private const string VolumeKey = "VolumePreference";
     private const int CustomQuality = 6;
 
-    private static readonly (int Texture, int AntiAliasing)[] Presets = [(3, 0), (2, 0), (1, 0), (0, 0), (0, 1), (0, 2)];
+    private static readonly (int Texture, int AntiAliasing)[] Presets =
+    [
+        (3, 0),
+        (2, 0),
+        (1, 0),
+        (0, 0),
+        (0, 1),
+        (0, 2),
+    ];
 
     [Field]
     private SoundBus audioMixer = null!;
