@@ -13,12 +13,16 @@ public enum SheetKind
 
     /// <summary>Takes no part in going back.</summary>
     Passive,
+
+    /// <summary>Passive, and stands below the notices that were open before it.</summary>
+    Notice,
 }
 
 /// <summary>Opens and closes the canvas on its object with a fade and a slide, in real time.</summary>
 public sealed class Sheet : UiElement
 {
     private const float Seconds = 0.18f;
+    private const float UnitsRisenPerSecond = 400;
 
     /// <summary>What slides, and from how far.</summary>
     [Field]
@@ -43,6 +47,7 @@ public sealed class Sheet : UiElement
 
     private float _progress;
     private float _timeOpen;
+    private float _drop;
     private Vector2 _restingOffset;
 
     [Field]
@@ -51,6 +56,8 @@ public sealed class Sheet : UiElement
     public bool IsOpen { get; private set; }
 
     internal override bool AdmitsPointer => IsOpen;
+
+    internal float Height => _body?.Bounds.Height ?? 0;
 
     private Canvas Canvas => Object.Get<Canvas>()!;
 
@@ -64,6 +71,7 @@ public sealed class Sheet : UiElement
         IsOpen = true;
         Canvas.Enabled = true;
         Host.Get<SheetStack>().Push(this);
+        _drop = Host.Get<SheetStack>().RoomAbove(this);
         ShowProgress(_progress);
         _onOpened.Invoke();
     }
@@ -114,23 +122,34 @@ public sealed class Sheet : UiElement
     {
         if (IsOpen && _closeAfter > 0 && (_timeOpen += Time.RealDelta) >= _closeAfter)
             Close();
+        if (IsOpen && Kind == SheetKind.Notice)
+            KeepPlaceAmongNotices();
         float goal = IsOpen ? 1 : 0;
         if (_progress != goal || Canvas.Enabled != IsOpen)
             ShowProgress(Maths.MoveTowards(_progress, goal, Time.RealDelta / Seconds));
     }
 
+    private void KeepPlaceAmongNotices()
+    {
+        _drop = Math.Max(Host.Get<SheetStack>().RoomAbove(this), _drop - UnitsRisenPerSecond * Time.RealDelta);
+        ShowProgress(_progress);
+    }
+
     private void ShowProgress(float progress)
     {
         _progress = progress;
-        _body?.Offset = _restingOffset + _slide * (1 - Eased);
+        _body?.Offset = _restingOffset + _slide * (1 - Eased) - new Vector2(0, _drop);
         Canvas.Enabled = IsOpen || progress > 0;
     }
 }
 
-/// <summary>The open screens and dialogs, the latest on top.</summary>
+/// <summary>The open screens and dialogs, the latest on top, and the open notices.</summary>
 internal sealed class SheetStack : HostSystem
 {
+    private const float NoticeGap = 8;
+
     private readonly List<Sheet> _open = [];
+    private readonly List<Sheet> _notices = [];
 
     public void Push(Sheet sheet)
     {
@@ -139,11 +158,22 @@ internal sealed class SheetStack : HostSystem
             CloseScreen();
             _open.Insert(0, sheet);
         }
+        else if (sheet.Kind == SheetKind.Notice)
+            _notices.Add(sheet);
         else if (sheet.Kind != SheetKind.Passive)
             _open.Add(sheet);
     }
 
-    public void Remove(Sheet sheet) => _open.Remove(sheet);
+    public void Remove(Sheet sheet) => (sheet.Kind == SheetKind.Notice ? _notices : _open).Remove(sheet);
+
+    /// <summary>How much height the notices before this one take.</summary>
+    public float RoomAbove(Sheet notice)
+    {
+        float room = 0;
+        for (int i = _notices.IndexOf(notice) - 1; i >= 0; i--)
+            room += _notices[i].Height + NoticeGap;
+        return room;
+    }
 
     public void CloseScreen()
     {

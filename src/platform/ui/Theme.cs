@@ -19,6 +19,10 @@ public sealed class Theme : DataAsset
     /// <summary>Runs whenever the player clicks a control: the place for its sound.</summary>
     [Field]
     public Callback OnClick { get; private set; } = Callback.None;
+
+    /// <summary>Runs in its place when the control is disabled.</summary>
+    [Field]
+    public Callback OnRefusal { get; private set; } = Callback.None;
 }
 
 /// <summary>What a state does to a control and all below it. It sinks by so many canvas units.</summary>

@@ -42,6 +42,30 @@ public class ScreenTests : GalleryTest
     }
 
     [Fact]
+    public void A_second_toast_stands_below_the_first_and_rises_when_that_has_gone()
+    {
+        Game.Play("fire SampleTold\nwait 1\nfire SampleBought\nwait 0.5");
+        var first = BoundsOf("Toast/SheetBody");
+        Assert.True(BoundsOf("LaterToast/SheetBody").Max.Y < first.Min.Y);
+        Game.Play("wait 2");
+        Assert.Equal(first.Max.Y, BoundsOf("LaterToast/SheetBody").Max.Y, 0.01f);
+    }
+
+    [Theory]
+    [InlineData("Locked", "Not yet.")]
+    [InlineData("Purse", "multiplier")]
+    public void A_tooltip_comes_after_a_moment_and_stays_on_the_screen(string target, string says)
+    {
+        OpenOptions();
+        Game.Play($"hover {target}\nwait 0.2\nexpect Tip.active == false\nwait 0.4\nexpect Tip.active == true");
+        Assert.Contains(says, Game.Find("Tip/Words").Get<Label>()!.Text);
+        var (tip, screen) = (BoundsOf("Tip"), BoundsOf("Tooltips"));
+        Assert.Equal(tip, tip.Intersect(screen));
+        Assert.True(tip.Intersect(BoundsOf(target)).IsEmpty);
+        Game.Play("hover Ask\nframes 1\nexpect Tip.active == false");
+    }
+
+    [Fact]
     public void Keys_drive_unless_they_are_typed_into_a_field()
     {
         Game.Play(
@@ -118,4 +142,6 @@ public class ScreenTests : GalleryTest
         Game.Wait(1);
         Assert.Equal(drawn, Ui.Draw().Items.Length);
     }
+
+    private Box BoundsOf(string path) => UiRect.Of(Game.Find(path)).ScreenBounds;
 }

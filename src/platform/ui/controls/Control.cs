@@ -19,8 +19,13 @@ public abstract class Control : UiElement
 
     internal void Click()
     {
-        if (!Interactable || !IsActive)
+        if (!IsActive)
             return;
+        if (!Interactable)
+        {
+            Theme.OnRefusal.Invoke();
+            return;
+        }
         Theme.OnClick.Invoke();
         OnClick();
     }

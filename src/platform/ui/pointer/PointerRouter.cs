@@ -19,6 +19,9 @@ public sealed class PointerRouter : HostSystem
     /// <summary>The control on which the pointer went down and is still held.</summary>
     public Control? Pressed { get; private set; }
 
+    /// <summary>The foremost object under the pointer, unless something is being dragged.</summary>
+    internal SceneObject? RestingOn => _isDragging || _hits.Count == 0 ? null : _hits[0].Object;
+
     protected internal override void OnCreate()
     {
         _input = Host.Get<InputState>();
