@@ -14,6 +14,10 @@ public sealed class Camera : Component
     [Field]
     public float FieldOfView { get; set; } = 40;
 
+    /// <summary>On a screen narrower than this, width over height, the view grows taller and keeps its sides.</summary>
+    [Field]
+    public float MinAspect { get; set; }
+
     [Field]
     public float NearClip { get; set; } = 1;
 
@@ -22,8 +26,15 @@ public sealed class Camera : Component
     public float FarClip { get; set; } = 300;
 
     /// <summary>Half the width and height of the view at a distance of 1.</summary>
-    public Vector2 Spread =>
-        new Vector2(ScreenSize.X / ScreenSize.Y, 1) * MathF.Tan(float.DegreesToRadians(FieldOfView) / 2);
+    public Vector2 Spread
+    {
+        get
+        {
+            float aspect = ScreenSize.X / ScreenSize.Y;
+            float halfHeight = MathF.Tan(float.DegreesToRadians(FieldOfView) / 2) * Math.Max(1, MinAspect / aspect);
+            return new Vector2(aspect, 1) * halfHeight;
+        }
+    }
 
     /// <summary>From the world to clip space, with depth from -1 to 1.</summary>
     public Matrix4x4 ViewProjection
