@@ -8,4 +8,20 @@ public interface IHostPage
     void RequestReferral();
 
     void DownloadImageFromURL(string url, int index);
+
+    void ShowAd(string blockId);
+
+    void PlayHaptic(string strength);
+
+    void PostStory(string mediaUrl, string text);
+
+    void InitWallet(string manifestUrl);
+
+    void AskWhetherWalletIsInitialized();
+
+    void ConnectWallet();
+
+    void DisconnectWallet();
+
+    void SendTransaction();
 }
