@@ -7,6 +7,8 @@ public sealed class FakePhone(List<string> heard) : DeviceFacts, IPlatformAnalyt
 {
     public ReviewErrorCode Launch { get; init; }
 
+    public bool IsSupported => true;
+    public bool IsInitialized { get; set; }
     public override string Model => "Maker X1";
     public override string OperatingSystem => "Phone OS 9";
     public override float Density => 420;
@@ -33,6 +35,12 @@ public sealed class FakePhone(List<string> heard) : DeviceFacts, IPlatformAnalyt
     public void RequestDataDeletion() => heard.Add("delete");
 
     public void SetMetaData(string group, string key, string value) => heard.Add($"{group}.{key}:{value}");
+
+    public void Initialize(string gameId, bool testMode, IAdListener listener) => heard.Add("ads:initialize");
+
+    public void Load(string placement, IAdListener listener) => heard.Add("ads:load");
+
+    public void Show(string placement, IAdListener listener) => heard.Add("ads:show");
 
     public void Play(HapticPreset preset) => heard.Add($"{preset}");
 

@@ -23,4 +23,5 @@ namespace Corvane.Game.Backend;
 [JsonSerializable(typeof(ImageDownloadResult))]
 [JsonSerializable(typeof(ImageDownloadError))]
 [JsonSerializable(typeof(AvatarResponse))]
+[JsonSerializable(typeof(string[]))]
 internal sealed partial class Messages : JsonSerializerContext;
