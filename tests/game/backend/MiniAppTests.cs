@@ -63,7 +63,11 @@ public class MiniAppTests
     [InlineData("x,29539330", 0, "0,29539330,0")]
     [InlineData("29539320,29539321,,29539999", 0, "0,29539321,0")]
     [InlineData("29539200", -5, "29539200,0,0")]
-    public void Stored_slots_are_judged_by_the_local_clock_until_the_server_answers(string stored, int zone, string after)
+    public void Stored_slots_are_judged_by_the_local_clock_until_the_server_answers(
+        string stored,
+        int zone,
+        string after
+    )
     {
         using var game = StartSlots(autoReset: false, zone);
         CustomSaving.SaveString(TimersKey, stored);
@@ -93,7 +97,9 @@ public class MiniAppTests
     public void With_a_page_the_bridges_call_it()
     {
         using var game = TestScene.Start(Bridges, new() { Prepare = host => host.Devices.Provide<IHostPage>(_page) });
-        game.Play("frames 1\nfire Bump\nfire Post\nset Lever 0.5\nwait 0.3\nset Lever 0.52\nwait 0.3\nset Lever 0.9\nwait 0.3");
+        game.Play(
+            "frames 1\nfire Bump\nfire Post\nset Lever 0.5\nwait 0.3\nset Lever 0.52\nwait 0.3\nset Lever 0.9\nwait 0.3"
+        );
         game.Get<TonConnectIntegration>("Wallet").Connect();
         Assert.Equal(["wallet?", "Soft", "clip Look", "Light", "connect"], _page.Calls);
         Assert.True(game.Logged("No haptic configuration found for type Hard"));
@@ -118,7 +124,9 @@ public class MiniAppTests
                 - name: Slots
                   components:
                     - TelegramAdManager:
-                        { _maxDailyAdCount: 3, _maxStreakCount: 2, _doAutoStreakReset: {{(autoReset ? "true" : "false")}},
+                        { _maxDailyAdCount: 3, _maxStreakCount: 2, _doAutoStreakReset: {{(
+                autoReset ? "true" : "false"
+            )}},
                           _showAd: Show, _onAdShowSuccess: Watched, _onResetStreak: Reset, _onGameSave: {},
                           _serverTimeUpdate: TimeUpdated, _serverTimeString: Time, _maximumAdShowCountReached: Full,
                           _currentCountShownAds: Shown, _currentStreak: Streak, _minutesUntilNextAd: Minutes }

@@ -74,7 +74,12 @@ public class AdTests
     }
 
     [Theory]
-    [InlineData(200, $"""["{FakeNetwork.Url}/text", null, "file:///etc/passwd", "{FakeNetwork.Url}/listed"]""", 4, "Error downloading")]
+    [InlineData(
+        200,
+        $"""["{FakeNetwork.Url}/text", null, "file:///etc/passwd", "{FakeNetwork.Url}/listed"]""",
+        4,
+        "Error downloading"
+    )]
     [InlineData(200, """{ "urls": [] }""", 2, "Error parsing JSON response: ")]
     [InlineData(503, "", 2, "Error getting images links: ")]
     [InlineData(200, "[]", null, "Successfully loaded 0")]
@@ -92,7 +97,10 @@ public class AdTests
     [Fact]
     public void The_next_picture_takes_a_stretch_of_driving_after_the_flag_is_lowered()
     {
-        using var game = TestScene.Start(Billboard, _network.Answer("GET /list", $"""["{FakeNetwork.Url}/own"]""").Options);
+        using var game = TestScene.Start(
+            Billboard,
+            _network.Answer("GET /list", $"""["{FakeNetwork.Url}/own"]""").Options
+        );
         game.Play(
             """
             set Speed 50

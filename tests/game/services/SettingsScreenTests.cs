@@ -8,7 +8,8 @@ namespace Corvane.Tests.Services;
 public sealed class SettingsScreenTests : IDisposable
 {
     private const string OpenSettings = "click Rail/Settings\nwait 0.4\n";
-    private const string Erase = OpenSettings + "click SettingsScreen/Erase\nwait 0.4\nclick EraseDialog/Confirm\nframes 2";
+    private const string Erase =
+        OpenSettings + "click SettingsScreen/Erase\nwait 0.4\nclick EraseDialog/Confirm\nframes 2";
 
     private readonly PlaySession _game = new();
 
@@ -124,7 +125,7 @@ public sealed class SettingsScreenTests : IDisposable
         }
         _game.Launch();
         _game.Wait(3);
-        Assert.Equal("", string.Join('\n', Progress().Except(fresh).Concat(fresh.Except(Progress()).Select(s => "-" + s))));
+        Assert.Equal(fresh, Progress());
 
         // With the device's copy gone, only the server can say what the game is.
         _game.Restart(whileClosed: () => File.Delete(Path.Combine(_game.DataFolder, Preferences.FileName)));
@@ -143,7 +144,7 @@ public sealed class SettingsScreenTests : IDisposable
     {
         var (graphics, display) = (_game.Host.Get<GraphicsSettings>(), _game.Host.Get<Display>());
         Assert.Equal(0.5, _game.Host.Get<Mixer>().ListenerVolume, 0.01);
-        Assert.Equal(0.5, _game.Get<SoundSource>("Music").Volume, 0.01);
+        Assert.Equal(0.5, _game.Asset<SoundBus>("MusicBus").Volume, 0.01);
         Assert.Equal(0.5, _game.Asset<SoundBus>("EffectsBus").Volume, 0.01);
         Assert.Equal(0.92, graphics.RenderScale, 0.01);
         Assert.Equal((false, "Low"), (graphics.Shadows, graphics.Level.Name));

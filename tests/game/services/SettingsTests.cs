@@ -53,7 +53,12 @@ public class SettingsTests
     [InlineData(20, "Up15", true, false)]
     [InlineData(16, "Up15", false, false)] // as near to 8 as to 24
     [InlineData(8, "Up0", false, false)]
-    public void Automatic_quality_takes_the_nearest_row_and_leaves_paused_frames_out(int fps, string verdict, bool shadows, bool bloom)
+    public void Automatic_quality_takes_the_nearest_row_and_leaves_paused_frames_out(
+        int fps,
+        string verdict,
+        bool shadows,
+        bool bloom
+    )
     {
         using var game = TestScene.Start(Scope);
         game.Host.Time.Scale = 0;
@@ -80,7 +85,10 @@ public class SettingsTests
     [Fact]
     public void Refresh_rates_are_told_apart_only_in_exclusive_full_screen()
     {
-        using var game = TestScene.Start(Scope, new() { Prepare = host => host.Devices.Provide<IWindow>(new Monitor()) });
+        using var game = TestScene.Start(
+            Scope,
+            new() { Prepare = host => host.Devices.Provide<IWindow>(new Monitor()) }
+        );
         var settings = game.Host.Get<GameSettingsManager>();
         Assert.Equal(["1280 x 720", "1920 x 1080"], settings.ScreenResolutions);
         settings.ScreenResolutionIndex = 2;
@@ -90,6 +98,19 @@ public class SettingsTests
         Assert.Equal(["1280 x 720 @ 60Hz", "1280 x 720 @ 75Hz", "1920 x 1080 @ 60Hz"], settings.ScreenResolutions);
         settings.ScreenResolutionIndex = 1;
         Assert.Equal(1, settings.ScreenResolutionIndex);
+    }
+
+    [Fact]
+    public void A_source_follows_its_own_channel_and_volumes_stay_in_range()
+    {
+        using var game = TestScene.Start(
+            "scenes: { Test: [{ name: Radio, components: [SoundSource, SoundVolumeUpdater: { volumeType: Voice }] }] }"
+        );
+        var settings = game.Host.Get<GameSettingsManager>();
+        settings.SetSoundVolume(SoundVolumeType.Voice, 0.3f);
+        settings.SetSoundVolume(SoundVolumeType.Main, 1.4f);
+        Assert.Equal((0.3f, 1), (game.Get<SoundSource>("Radio").Volume, game.Host.Get<Mixer>().ListenerVolume));
+        Assert.Equal(0.3f, CustomSaving.GetFloat("Settings.Volume.4"));
     }
 
     [Fact]
@@ -114,9 +135,17 @@ public class SettingsTests
     public void The_older_menu_follows_its_presets_and_keeps_its_values()
     {
         using var game = TestScene.StartWithShippedContent(OlderMenu);
-        var (menu, graphics, display) = (game.Get<UI_Settings>("Menu"), game.Host.Get<GraphicsSettings>(), game.Host.Get<Display>());
+        var (menu, graphics, display) = (
+            game.Get<UI_Settings>("Menu"),
+            game.Host.Get<GraphicsSettings>(),
+            game.Host.Get<Display>()
+        );
         (int, int, int) Shown() =>
-            (game.Get<Dropdown>("Preset").Value, game.Get<Dropdown>("Textures").Value, game.Get<Dropdown>("Edges").Value);
+            (
+                game.Get<Dropdown>("Preset").Value,
+                game.Get<Dropdown>("Textures").Value,
+                game.Get<Dropdown>("Edges").Value
+            );
 
         menu.LoadSettings(1);
         game.Frame();
@@ -136,7 +165,10 @@ public class SettingsTests
         menu.SetVolume(1);
         menu.LoadSettings(0);
         Assert.Equal((6, 2, 2), Shown());
-        Assert.Equal((2, 2, 0.25f), (graphics.TextureReduction, graphics.AntiAliasing, game.Asset<SoundBus>("EffectsBus").Volume));
+        Assert.Equal(
+            (2, 2, 0.25f),
+            (graphics.TextureReduction, graphics.AntiAliasing, game.Asset<SoundBus>("EffectsBus").Volume)
+        );
         Assert.Equal((Display.Initial.Size, ScreenMode.Windowed), (display.Size, display.Mode));
     }
 
@@ -179,7 +211,8 @@ public class SettingsTests
 
     private sealed class Monitor : IWindow
     {
-        public IReadOnlyList<Resolution> Resolutions { get; } = [new(800, 600, 60), new(1280, 720, 60), new(1280, 720, 75), new(1920, 1080, 60)];
+        public IReadOnlyList<Resolution> Resolutions { get; } =
+        [new(800, 600, 60), new(1280, 720, 60), new(1280, 720, 75), new(1920, 1080, 60)];
 
         public void Arrange(Resolution resolution, ScreenMode mode) { }
     }

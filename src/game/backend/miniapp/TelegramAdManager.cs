@@ -158,10 +158,15 @@ public sealed class TelegramAdManager : Component
         Trace($"Server time updated: {serverTime}");
     }
 
-    private void UpdateAdState()
+    private void UpdateTimers()
     {
         _adTimers = Array.ConvertAll(_adTimers, timer => IsFree(timer) ? 0 : timer);
         SaveCache();
+    }
+
+    private void UpdateAdState()
+    {
+        UpdateTimers();
         int free = _adTimers.Count(timer => timer == 0);
         _freeSlots?.Value = free;
         _maximumAdShowCountReached.Value = free == 0;

@@ -37,7 +37,8 @@ public sealed class TelegramHaptic : Component
             Host.Devices.Find<IHostPage>()?.PlayHaptic($"{type}");
     }
 
-    protected override void OnFirstFrame() => WhileAlive.Subscribe(hapticData.SelectMany(entry => entry.proxyEvent), OnProxyEvent);
+    protected override void OnFirstFrame() =>
+        WhileAlive.Subscribe(hapticData.SelectMany(entry => entry.proxyEvent), OnProxyEvent);
 
     protected override void OnFrame()
     {

@@ -41,7 +41,8 @@ public sealed class ProxyEvent_LevelLoad : Component
             Host.Preferences.SetInt(CustomSaving.DeleteAllKey, 1);
             Host.Preferences.Flush();
         }
-        _resetAll?.ResetAll();
+        // At the end of the frame, or components that run after this one would write their old values back.
+        WhileAlive.PostLate().OnCompleted(() => _resetAll?.ResetAll());
         Host.Scenes.Load(_sceneName.Value);
         Enabled = false;
     }

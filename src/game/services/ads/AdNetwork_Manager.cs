@@ -54,6 +54,8 @@ public sealed class AdNetwork_Manager : Component, IAdListener
         Network?.Initialize(GAME_ID_Android, _testMode, this);
     }
 
+    public void OnInitEvent(SO_ProxyEvent fired) => Initialize();
+
     public void LoadRewardedAd()
     {
         Network?.Load(REWARDED_VIDEO_PLACEMENT, this);

@@ -9,7 +9,7 @@ public sealed class SoundBusUpdater : Component
     private SoundBus _bus = null!;
 
     [Field]
-    private SoundVolumeType _volumeType = SoundVolumeType.Effects;
+    private SoundVolumeType _volumeType;
 
     protected override void OnCreate()
     {
