@@ -74,40 +74,55 @@ public static class Hands
         public Vector2 PointAt(double x, double y) => new Vector2((float)x, (float)y) * game.Host.Get<Display>().Size;
 
         /// <summary>Where an object is on the screen, whether or not anything covers it.</summary>
-        public Vector2 PointOf(string path)
-        {
-            var target = game.Find(path);
-            game.Host.Get<UiSystem>().UpdateLayout();
-            if (target.GetAbove<Canvas>() is not null)
-                return UiSystem.IsShown(target)
-                    ? UiRect.Of(target).ScreenBounds.Center
-                    : throw new PlayFailure($"{target} is hidden");
+        public Vector2 PointOf(string path) => game.PointOf(game.Find(path));
 
-            var camera = game.Host.Get<Stage>().MainCamera ?? throw new PlayFailure("there is no camera");
-            var point = camera.WorldToScreen(target.Transform.Position);
-            return target.IsActiveInHierarchy && point.Z > 0
-                ? point.AsVector2()
-                : throw new PlayFailure($"{target} is hidden");
-        }
+        public Vector2 PointOf(SceneObject target) =>
+            game.Locate(target) ?? throw new PlayFailure($"{target} is hidden");
 
         /// <summary>Where to press to reach an object.</summary>
         /// <exception cref="PlayFailure">It is hidden, covered or not interactable.</exception>
-        public Vector2 Aim(string path)
+        public Vector2 Aim(string path) => game.Aim(game.Find(path));
+
+        public Vector2 Aim(SceneObject target) =>
+            game.Hindrance(target) is { } why ? throw new PlayFailure($"{target} is {why}") : game.PointOf(target);
+
+        /// <summary>Clicks the object if the pointer can reach it, and says whether it could.</summary>
+        public bool TryClick(SceneObject target)
         {
-            var (target, point) = (game.Find(path), game.PointOf(path));
+            if (game.Hindrance(target) is not null)
+                return false;
+            game.Click(game.PointOf(target));
+            return true;
+        }
+
+        private Vector2? Locate(SceneObject target)
+        {
+            game.Host.Get<UiSystem>().UpdateLayout();
+            if (target.GetAbove<Canvas>() is not null)
+                return UiSystem.IsShown(target) ? UiRect.Of(target).ScreenBounds.Center : null;
+
+            var camera = game.Host.Get<Stage>().MainCamera ?? throw new PlayFailure("there is no camera");
+            var point = camera.WorldToScreen(target.Transform.Position);
+            return target.IsActiveInHierarchy && point.Z > 0 ? point.AsVector2() : null;
+        }
+
+        /// <summary>What keeps the pointer from an object, if anything does.</summary>
+        private string? Hindrance(SceneObject target)
+        {
+            if (game.Locate(target) is not { } point)
+                return "hidden";
             if (!new Box(Vector2.Zero, game.PointAt(1, 1)).Contains(point))
-                throw new PlayFailure($"{target} is off the screen");
+                return "off the screen";
 
             List<UiHit> hits = [];
             game.Host.Get<UiSystem>().Raycast(point, hits);
             var top = hits.FirstOrDefault().Object;
             var control = target.GetAbove<Control>();
-            var reached = control?.Object ?? target;
             if (top is null && target.GetAbove<Canvas>() is not null)
-                throw new PlayFailure($"{target} is out of the pointer's reach");
-            if (top is not null && !top.Transform.IsBelow(reached.Transform))
-                throw new PlayFailure($"{target} is covered by {top}");
-            return control is { Interactable: false } ? throw new PlayFailure($"{target} is not interactable") : point;
+                return "out of the pointer's reach";
+            if (top is not null && !top.Transform.IsBelow((control?.Object ?? target).Transform))
+                return $"covered by {top}";
+            return control is { Interactable: false } ? "not interactable" : null;
         }
 
         /// <summary>The text of the input field or the label on an object, or else of the first label below it.</summary>
