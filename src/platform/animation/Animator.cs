@@ -4,6 +4,7 @@ namespace Corvane.Platform.Animation;
 /// Plays the states of an <see cref="AnimatorGraph"/>. Disabling it leaves its state and clears its parameters, so a
 /// pooled object starts afresh.
 /// </summary>
+[OnePerObject]
 public sealed class Animator : AnimationPlayer
 {
     private readonly Dictionary<AnimatorState, LiveState> _states = [];
