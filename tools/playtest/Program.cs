@@ -67,12 +67,20 @@ internal static class Program
         host.Get<Display>().Arrange(resolution, ScreenMode.Windowed);
     }
 
+    /// <summary>A script may bring scenes of its own, in a .yaml file of the same name.</summary>
+    private static ContentLibrary ContentFor(ParseResult given)
+    {
+        string own = Path.ChangeExtension(given.GetRequiredValue(Script), ".yaml");
+        string folder = given.GetValue(Content) ?? Repository.PathOf("content");
+        return Repository.LoadContent(folder, File.Exists(own) ? [File.ReadAllText(own)] : []);
+    }
+
     private static SessionOptions OptionsFrom(ParseResult given)
     {
         var defaults = new SessionOptions();
         return defaults with
         {
-            Content = given.GetValue(Content) is { } folder ? Repository.LoadContent(folder) : null,
+            Content = ContentFor(given),
             Scene = given.GetValue(Scene),
             DataFolder = given.GetValue(Data),
             ServerUrl = given.GetValue(Server),

@@ -29,6 +29,9 @@ public class FightTests
         var pool = game.Host.Scenes.FindAll<ZombiePool>().Single();
         var zombies = game.Host.Scenes.FindAll<ZombieModelGroupTracker>().ToList();
         Assert.All(zombies, zombie => Assert.False(zombie.Object.IsActive));
-        Assert.Equal(zombies.Count, zombies.Select(zombie => pool.GetZombie(zombie.ZombieType)).OfType<SceneObject>().Distinct().Count());
+        Assert.Equal(
+            zombies.Count,
+            zombies.Select(zombie => pool.GetZombie(zombie.ZombieType)).OfType<SceneObject>().Distinct().Count()
+        );
     }
 }

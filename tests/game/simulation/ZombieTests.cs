@@ -83,7 +83,10 @@ public sealed class ZombieTests : IDisposable
 
         _game.Find("Tile").SetActive(false);
         _game.Play("until InPool == 1 within 0.6");
-        Assert.All(_game.FindAll("Walker"), zombie => Assert.Equal(("Pool", false), (zombie.Parent!.Name, zombie.IsActive)));
+        Assert.All(
+            _game.FindAll("Walker"),
+            zombie => Assert.Equal(("Pool", false), (zombie.Parent!.Name, zombie.IsActive))
+        );
     }
 
     [Theory]
@@ -107,7 +110,11 @@ public sealed class ZombieTests : IDisposable
     [InlineData(4.5f, 1, 2)]
     [InlineData(19, 1, 0)]
     [InlineData(125, 0, 0)]
-    public void A_zombie_goes_for_the_nearest_target_in_sight_and_harms_only_the_vehicle(float z, int reached, int bites)
+    public void A_zombie_goes_for_the_nearest_target_in_sight_and_harms_only_the_vehicle(
+        float z,
+        int reached,
+        int bites
+    )
     {
         _game.Asset<GameObjectSet_SO>("Lures").SetItems.Add(_game.Find("Lure"));
         Spawn(z);

@@ -54,6 +54,7 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
             case ["key", var key, ("down" or "up") and var way]: game.SetKey(KeyNamed(key), way == "down"); break;
             case ["type", var text]: game.Type(text); break;
             case ["wheel", var notches]: game.Wheel((float)Number(notches)); break;
+            case ["add", var scene]: game.Host.Scenes.Add(scene); break;
             case ["restart"]: game.Restart(); break;
             case ["restart", "after", var time]: game.Restart(Duration(time)); break;
             case ["allow", var text]: game.Allow(text); break;
