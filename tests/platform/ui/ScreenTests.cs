@@ -66,6 +66,23 @@ public class ScreenTests : GalleryTest
     }
 
     [Fact]
+    public void What_appears_under_a_still_pointer_brings_no_tooltip() =>
+        Game.Play(
+            """
+            set InBase false
+            frames 2
+            hover Boost/Trigger
+            wait 1
+            expect Tip.active == true
+            set InBase true
+            frames 2
+            set InBase false
+            wait 1
+            expect Tip.active == false
+            """
+        );
+
+    [Fact]
     public void Keys_drive_unless_they_are_typed_into_a_field()
     {
         Game.Play(

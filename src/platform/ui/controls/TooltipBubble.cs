@@ -4,6 +4,7 @@ namespace Corvane.Platform.Ui;
 public sealed class TooltipBubble : UiElement
 {
     private const float DelaySeconds = 0.4f;
+    private const float GoneAfterSeconds = 7;
     private const float Gap = 8;
 
     [Field]
@@ -17,11 +18,16 @@ public sealed class TooltipBubble : UiElement
 
     protected override void OnLateFrame()
     {
-        var tooltip = Host.Get<PointerRouter>().RestingOn?.GetAbove<Tooltip>();
-        _restedFor = tooltip == _pointedAt ? _restedFor + Time.RealDelta : 0;
+        var router = Host.Get<PointerRouter>();
+        var tooltip = router.RestingOn?.GetAbove<Tooltip>();
+
+        // What turns up under a pointer that lies still was not asked about.
+        _restedFor = tooltip == _pointedAt ? _restedFor + Time.RealDelta : GoneAfterSeconds;
+        if (router.HasMoved && _restedFor >= GoneAfterSeconds)
+            _restedFor = 0;
         _pointedAt = tooltip;
 
-        string text = _restedFor >= DelaySeconds && tooltip is not null ? tooltip.Current : "";
+        string text = _restedFor is >= DelaySeconds and < GoneAfterSeconds ? tooltip?.Current ?? "" : "";
         _bubble.Object.SetActive(text != "");
         if (text == "")
             return;

@@ -22,6 +22,8 @@ public sealed class PointerRouter : HostSystem
     /// <summary>The foremost object under the pointer, unless something is being dragged.</summary>
     internal SceneObject? RestingOn => _isDragging || _hits.Count == 0 ? null : _hits[0].Object;
 
+    internal bool HasMoved => _pointer.Step != Vector2.Zero;
+
     protected internal override void OnCreate()
     {
         _input = Host.Get<InputState>();
