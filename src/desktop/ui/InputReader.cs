@@ -33,7 +33,7 @@ internal sealed class InputReader(InputState input)
     private void ReadMouse()
     {
         var position = Raylib.GetMousePosition();
-        input.Feed.MovePointer(position with { Y = Raylib.GetScreenHeight() - position.Y });
+        input.Feed.MovePointer(position with { Y = GameWindow.Size.Y - position.Y });
         for (int presses = PressCounter.Take(); presses > 0; presses--)
         {
             input.Feed.SetButton(PointerButton.Primary, down: false);
@@ -77,11 +77,7 @@ internal sealed class InputReader(InputState input)
         _cursorMode = input.CursorMode;
 
         var position = Raylib.GetMousePosition();
-        var inside = Vector2.Clamp(
-            position,
-            Vector2.One,
-            new Vector2(Raylib.GetScreenWidth() - 2, Raylib.GetScreenHeight() - 2)
-        );
+        var inside = Vector2.Clamp(position, Vector2.One, GameWindow.Size - new Vector2(2));
         if (_cursorMode == CursorMode.Confined && inside != position)
             Raylib.SetMousePosition((int)inside.X, (int)inside.Y);
     }

@@ -48,6 +48,12 @@ public sealed class GameWindow : IWindow, IDisposable
 
     public IReadOnlyList<Resolution> Resolutions { get; }
 
+    /// <summary>A monitor that lacks the resolution asked for gives another, and only the render size says which.</summary>
+    internal static Vector2 Size =>
+        Raylib.IsWindowFullscreen()
+            ? new(Raylib.GetRenderWidth(), Raylib.GetRenderHeight())
+            : new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
     /// <summary>What the last frame took.</summary>
     public int DrawCalls => _world.DrawCalls + _interface.DrawCalls;
 
@@ -105,7 +111,7 @@ public sealed class GameWindow : IWindow, IDisposable
             Raylib.RestoreWindow();
 
         if (mode is ScreenMode.Windowed or ScreenMode.ExclusiveFullScreen)
-            Raylib.SetWindowSize(resolution.Width, resolution.Height);
+            ResizeAndCentre(resolution.Size);
         if (mode == ScreenMode.ExclusiveFullScreen)
             Raylib.ToggleFullscreen();
         else if (mode == ScreenMode.FullScreenWindow)
@@ -131,8 +137,17 @@ public sealed class GameWindow : IWindow, IDisposable
         return [.. sizes.Distinct().Select(size => new Resolution(size.Width, size.Height, rate))];
     }
 
-    private void ReportSize() =>
-        _host.Get<Display>().Size = Vector2.Max(Vector2.One, new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+    /// <summary>A window that grew from its corner could reach off the monitor.</summary>
+    private static void ResizeAndCentre(Vector2 size)
+    {
+        int monitor = Raylib.GetCurrentMonitor();
+        var spare = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor)) - size;
+        var corner = Raylib.GetMonitorPosition(monitor) + spare / 2;
+        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+    }
+
+    private void ReportSize() => _host.Get<Display>().Size = Vector2.Max(Vector2.One, Size);
 
     /// <summary>Spares the frame in which a model first comes into view.</summary>
     private void BakeModelsAhead()
@@ -145,6 +160,6 @@ public sealed class GameWindow : IWindow, IDisposable
     {
         Raylib.BeginDrawing();
         _world.Paint(_host);
-        _interface.Paint(_host.Get<UiSystem>().Draw(), Raylib.GetScreenHeight());
+        _interface.Paint(_host.Get<UiSystem>().Draw(), (int)Size.Y);
     }
 }

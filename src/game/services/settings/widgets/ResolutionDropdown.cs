@@ -29,7 +29,7 @@ public sealed class ResolutionDropdown : SettingWidget<Dropdown>
     {
         _shown = (Display.Size, Display.Mode);
         var options = Settings.ScreenResolutions;
-        int index = Display.HasChosenSize ? Settings.ScreenResolutionIndex : -1;
+        int index = Display.HasChosenSize && Display.Size == Display.Current.Size ? Settings.ScreenResolutionIndex : -1;
         if (index < 0)
         {
             index = options.Count;
