@@ -143,6 +143,8 @@ public sealed class ProxyTests : IDisposable
     [InlineData(1234567, false, "1.23M")]
     [InlineData(5e36, false, "5000D")]
     [InlineData(-2500, false, "-2500")]
+    [InlineData(-0.3, false, "0")]
+    [InlineData(-0.3, true, "0")]
     [InlineData(1234567.8, true, "1 234 568")]
     public void Amounts_are_written_short_or_in_full(double amount, bool full, string text) =>
         Assert.Equal(text, NumberFormatter.FormatNumber(amount, new NumberFormatConfig(), full));

@@ -86,6 +86,14 @@ public sealed class QuestCardTests
     }
 
     [Fact]
+    public void Setting_a_streaks_level_puts_that_levels_reward_in_force()
+    {
+        using var card = new Card(AchievementType.UpgradingQuest);
+        card.Game.Host.Scenes.FindAll<AchievementElementAdvanced>()[0].LevelAchievement = 2;
+        Assert.Equal([0, 0, 3, 0], card.Levels);
+    }
+
+    [Fact]
     public void A_modular_quest_reopens_only_when_its_amount_is_cleared()
     {
         using var card = new Card(AchievementType.Modular);

@@ -53,6 +53,19 @@ public class TutorialTests
     }
 
     [Fact]
+    public void Destroyed_managers_hear_and_save_nothing()
+    {
+        using var game = TestScene.Start(Scene);
+        game.Play("fire Begin\nfire Hints\nfire Preview\nframes 2");
+
+        game.Host.Scenes.FindAll<Tutorial_Manager>()[0].Object.Destroy();
+
+        game.Play(
+            "frames 1\nfire A\nwait 20\nexpect saved:DidA == 0\nexpect HintA == false\nexpect Playing == false\nexpect fired:Ended == 0"
+        );
+    }
+
+    [Fact]
     public void The_preview_ploughs_through_a_horde_and_leaves_nothing_behind()
     {
         using var game = new PlaySession();

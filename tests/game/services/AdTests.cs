@@ -122,6 +122,19 @@ public class AdTests
     }
 
     [Fact]
+    public void A_picture_that_fails_to_show_does_not_end_the_cycle()
+    {
+        using var game = TestScene.Start(
+            Billboard,
+            _network.Answer("GET /list", $"""["{FakeNetwork.Url}/own"]""").Options
+        );
+        var up = game.Bool("Up");
+        game.Host.WhileRunning.Watch(up, () => Assert.False(up.Value));
+
+        game.Play("allow \"Error displaying ad: \"\nset Speed 50\nwait 3\nset Up false\nuntil Up == true within 11");
+    }
+
+    [Fact]
     public void A_ride_passes_a_billboard_with_one_of_the_servers_pictures()
     {
         using var game = new PlaySession();

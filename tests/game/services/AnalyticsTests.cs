@@ -86,6 +86,24 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     [Fact]
+    public void A_custom_event_carries_its_parameters()
+    {
+        _game.Play("fire Ready\nwait 0.5");
+        var client = _game.Host.Scenes.FindAll<AnalyticsScope>()[0].Client;
+        client.SendEvent(
+            "Bought",
+            new Dictionary<string, object?>
+            {
+                ["item"] = "Ammo",
+                ["price"] = 40f,
+                ["count"] = 2,
+            }
+        );
+        _game.Frames(2);
+        Assert.EndsWith("""level":1,"parameters":{"item":"Ammo","price":40.0,"count":2}}""", Events.Last());
+    }
+
+    [Fact]
     public void A_second_start_sequence_starts_no_second_alive_loop()
     {
         _game.Play("fire Ready\nwait 1\nfire Ready\nwait 302");
@@ -139,5 +157,7 @@ public sealed class AnalyticsScope : LifetimeScope
     [Field]
     public SO_DevToDev_Config Config = null!;
 
-    protected override IEntryPoint[] Configure() => [new DevToDevService(Config, Host)];
+    public DevToDevService Client { get; private set; } = null!;
+
+    protected override IEntryPoint[] Configure() => [Client = new DevToDevService(Config, Host)];
 }

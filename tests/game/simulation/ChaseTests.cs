@@ -78,6 +78,24 @@ public sealed class ChaseTests : IDisposable
     }
 
     [Fact]
+    public void A_trigger_that_the_chasers_animator_lacks_is_a_fault_of_the_content()
+    {
+        var faults = TestScene.Faults(
+            """
+            scenes:
+              Test:
+                - components:
+                    - Animator: { Graph: { Parameters: { Move: Float, Strike: Trigger }, States: { Rest: {} } } }
+                    - MovementWithWorldNpc:
+                        { _host: ., _npcAnimator: ., _destinationTarget: {}, _speedMph: {}, _distanceRatio: {},
+                          _states: [AttackAnimationTrigger: Strke] }
+            """
+        );
+
+        Assert.Contains("Strke", Assert.Single(faults));
+    }
+
+    [Fact]
     public void A_dead_chaser_ends_its_event_once_and_stays_down()
     {
         _game.Play("fire Summon\nwait 1");

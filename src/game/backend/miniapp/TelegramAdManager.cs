@@ -170,8 +170,11 @@ public sealed class TelegramAdManager : Component
         int free = _adTimers.Count(timer => timer == 0);
         _freeSlots?.Value = free;
         _maximumAdShowCountReached.Value = free == 0;
-        _minutesUntilNextAd.Value = free > 0 ? 0 : _adTimers.Select(timer => timer - Now).Append(MinutesPerDay).Min();
+        _minutesUntilNextAd.Value = CalculateMinutesUntilNextAd();
     }
+
+    private int CalculateMinutesUntilNextAd() =>
+        FirstFreeSlot >= 0 ? 0 : _adTimers.Select(timer => timer - Now).Append(MinutesPerDay).Min();
 
     private void LoadCache()
     {

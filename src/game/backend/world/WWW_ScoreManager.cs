@@ -36,29 +36,31 @@ public sealed class WWW_ScoreManager : Component
 
     private float _submittedScore;
     private float _prevDayScoreRecord;
-    private Countdown _nextPost;
+    private Countdown _postIntervalLeft;
 
     private float Total => _scores.Aggregate(0f, (sum, score) => sum + score.Value);
 
     protected override void OnEnable()
     {
         WhileEnabled.Subscribe(_onScoreSubmit, () => _ = SubmitScore());
-        WhileEnabled.Subscribe(_onScoreReset, () => _prevDayScoreRecord = Total);
+        WhileEnabled.Subscribe(_onScoreReset, ScoreReset);
         WhileEnabled.Subscribe(_tokenReceived, ArmTimer);
     }
 
     protected override void OnFrame()
     {
-        if (!_nextPost.Step(Time.Delta))
+        if (!_postIntervalLeft.Step(Time.Delta))
             return;
         ArmTimer();
         _ = SubmitScore();
     }
 
+    private void ScoreReset() => _prevDayScoreRecord = Total;
+
     private void ArmTimer()
     {
         if (_scorePostInterval > 0)
-            _nextPost.Start(_scorePostInterval);
+            _postIntervalLeft.Start(_scorePostInterval);
     }
 
     private async Routine SubmitScore()

@@ -16,6 +16,8 @@ public static class NumberFormatter
             );
             return value.ToString(Invariant);
         }
+        if (value is > -0.5 and <= 0)
+            value = 0; // Never "-0".
         return useFullNumber ? value.ToString("N0", Invariant).Replace(',', ' ') : FormatWithSuffix(value, config);
     }
 

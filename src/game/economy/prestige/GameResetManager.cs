@@ -60,6 +60,8 @@ public sealed class GameResetManager : Component
     [Field]
     private string[] _saveNamesUpgrades = [];
 
+    private bool _isWipeDue;
+
     /// <summary>Does nothing while a reset is under way, which would carry the multiplier over twice.</summary>
     public void ResetGame()
     {
@@ -104,6 +106,16 @@ public sealed class GameResetManager : Component
 
     protected override void OnFirstFrame() => WhileAlive.After(LoadDelay, Load);
 
+    // Otherwise the closing save would hold the carried multiplier and the vehicles that were its price.
+    protected override void OnQuit()
+    {
+        if (!_isWipeDue)
+            return;
+        Wipe();
+        if (_savingOnEvent)
+            _savingEvent?.FireEvent();
+    }
+
     private void Load()
     {
         _previousMultipliers.Value = CustomSaving.GetFloat(MultipliersKey);
@@ -123,9 +135,9 @@ public sealed class GameResetManager : Component
     // Half a reset is worse than none, so these waits outlive the component.
     private async Routine FinishReset()
     {
+        _isWipeDue = true;
         await Host.WhileRunning.Delay(WipeDelay);
-        ResetAllUpgrades();
-        _deleteAllDataEvent.FireEvent();
+        Wipe();
         if (_savingOnEvent)
         {
             await Host.WhileRunning.Delay(SaveDelay);
@@ -133,5 +145,12 @@ public sealed class GameResetManager : Component
         }
         _endResetProgression?.FireEvent();
         _spawnSimpleCar.FireEvent();
+    }
+
+    private void Wipe()
+    {
+        _isWipeDue = false;
+        ResetAllUpgrades();
+        _deleteAllDataEvent.FireEvent();
     }
 }

@@ -12,7 +12,7 @@ public sealed class LifeTime : Component
     [Field]
     private bool _pause;
 
-    private Countdown _life;
+    private Countdown _timeLeft;
 
     public event SimpleEventHandler? TimeOut;
 
@@ -25,18 +25,18 @@ public sealed class LifeTime : Component
     public void Play()
     {
         Resume();
-        _life.Start(_lifeTime);
+        _timeLeft.Start(_lifeTime);
     }
 
     public void Resume() => _pause = false;
 
     public void Stop() => _pause = true;
 
-    protected override void OnEnable() => _life.Start(_lifeTime);
+    protected override void OnEnable() => _timeLeft.Start(_lifeTime);
 
     protected override void OnLateFrame()
     {
-        if (_pause || !_life.Step(Time.Delta))
+        if (_pause || !_timeLeft.Step(Time.Delta))
             return;
         TimeOut?.Invoke();
         if (_expiryAction == ExpiryAction.Destroy)

@@ -17,17 +17,17 @@ public sealed class PlayAnimationOnEnable : Component
     [Field]
     private Vector3 _animationStartScale = Vector3.One;
 
-    private Countdown _delay;
+    private Countdown _randomDelay;
 
     protected override void OnEnable()
     {
         _animationComponent.Transform.LocalScale = _awakeScale;
-        _delay.Start(Chance.Range(_delayRange));
+        _randomDelay.Start(Chance.Range(_delayRange));
     }
 
     protected override void OnFrame()
     {
-        if (!_delay.Step(Time.Delta))
+        if (!_randomDelay.Step(Time.Delta))
             return;
         _animationComponent.Transform.LocalScale = _animationStartScale;
         _animationComponent.Play();

@@ -70,7 +70,7 @@ public sealed class DragCameraControls : Turntable
     private double _dragRestUntilTime;
 
     // Null while no pinch, or no smooth turn, is under way.
-    private float? _pinchDistance;
+    private float? _initialPinchDistance;
     private Quaternion? _targetRotation;
     private double _smoothRotateStartTime;
 
@@ -105,14 +105,14 @@ public sealed class DragCameraControls : Turntable
         if (_targetRotation is { } heading)
             SmoothRotateToForward(heading);
         else if (!HasInput)
-            Coast(_currentInertiaDecay);
+            HandleAutoRotation(_currentInertiaDecay);
 
         if (Input.Touches is [var first, var second, ..])
         {
             HandlePinchGesture(first, second);
             HandleTwoFingerQuickLook(first, second);
         }
-        if (_pinchDistance is null && Input.IsHeld(PointerButton.Primary) && Time.Now >= _dragRestUntilTime)
+        if (_initialPinchDistance is null && Input.IsHeld(PointerButton.Primary) && Time.Now >= _dragRestUntilTime)
             HandleDragRotation();
     }
 
@@ -128,7 +128,7 @@ public sealed class DragCameraControls : Turntable
         float distance = Vector2.Distance(first.Position, second.Position);
         if (first.Phase == TouchPhase.Ended || second.Phase == TouchPhase.Ended)
             EndPinch();
-        else if (_pinchDistance is { } before)
+        else if (_initialPinchDistance is { } before)
             ContinuePinch(before, distance);
         else
             StartPinch(distance);
@@ -136,7 +136,7 @@ public sealed class DragCameraControls : Turntable
 
     private void StartPinch(float distance)
     {
-        (_pinchDistance, _lastGestureTime) = (distance, Time.Now);
+        (_initialPinchDistance, _lastGestureTime) = (distance, Time.Now);
         _zoomStarted.FireEvent();
     }
 
@@ -144,12 +144,12 @@ public sealed class DragCameraControls : Turntable
     {
         _proxyZoom.Value -= (distance - before) / Screen.X * _zoomScale;
         _proxyZoom.ChangeUnsettable(true);
-        _pinchDistance = distance;
+        _initialPinchDistance = distance;
     }
 
     private void EndPinch()
     {
-        (_pinchDistance, _dragRestUntilTime) = (null, Time.Now + RestAfterPinch);
+        (_initialPinchDistance, _dragRestUntilTime) = (null, Time.Now + RestAfterPinch);
         MoveAnchor();
     }
 

@@ -21,6 +21,6 @@ public sealed class DragRotate : Turntable
         if (_isDragging)
             FollowDrag();
         else
-            Coast(_inertiaDecay);
+            HandleAutoRotation(_inertiaDecay);
     }
 }

@@ -44,7 +44,7 @@ public abstract class Turntable : Component
     }
 
     /// <param name="decay">The share of its speed that it keeps from one frame to the next.</param>
-    protected void Coast(float decay)
+    protected void HandleAutoRotation(float decay)
     {
         _rotationVelocity *= decay;
         _timeSinceLastInput += Time.Delta;

@@ -21,7 +21,7 @@ public sealed class ProxyEvent_LevelLoad : Component
 
     private bool _triggered;
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_triggerEvents, () => _triggered = true);
+    protected override void OnEnable() => WhileEnabled.Subscribe(_triggerEvents, OnTriggerReceived);
 
     protected override void OnFrame()
     {
@@ -33,17 +33,15 @@ public sealed class ProxyEvent_LevelLoad : Component
             PerformLevelLoad();
     }
 
+    private void OnTriggerReceived() => _triggered = true;
+
     private void PerformLevelLoad()
     {
-        if (_deletePlayerPrefs)
-        {
-            Host.Preferences.DeleteAll();
-            Host.Preferences.SetInt(CustomSaving.DeleteAllKey, 1);
-            Host.Preferences.Flush();
-        }
-        // At the end of the frame, or components that run after this one would write their old values back.
-        WhileAlive.PostLate().OnCompleted(() => _resetAll?.ResetAll());
-        Host.Scenes.Load(_sceneName.Value);
         Enabled = false;
+        if (!this.LoadLevel(_sceneName.Value, _resetAll) || !_deletePlayerPrefs)
+            return;
+        Host.Preferences.DeleteAll();
+        Host.Preferences.SetInt(CustomSaving.DeleteAllKey, 1);
+        Host.Preferences.Flush();
     }
 }

@@ -24,10 +24,12 @@ public sealed class PrxEvent_AdditiveSceneLoader : Component
     private void LoadManagedScene()
     {
         if (_isSceneLoaded)
+        {
             Log.Info($"{_managedScene} is already loaded.");
-        else
-            _ = Follow(Host.Scenes.Add(_managedScene), "has been loaded.");
+            return;
+        }
         _isSceneLoaded = true;
+        _ = Follow(Host.Scenes.Add(_managedScene), "has been loaded.");
     }
 
     private void UnloadManagedScene()
@@ -44,5 +46,7 @@ public sealed class PrxEvent_AdditiveSceneLoader : Component
         await WhileAlive.Until(() => change.IsDone);
         if (change.Succeeded)
             Log.Info($"{_managedScene} {outcome}");
+        else
+            _isSceneLoaded = false;
     }
 }

@@ -149,7 +149,11 @@ public sealed class AchievementElementAdvanced : Component
     }
 
     /// <summary>The level of a streak; 0 for the other kinds.</summary>
-    public int LevelAchievement => (Rules as StreakQuest)?.Level ?? 0;
+    public int LevelAchievement
+    {
+        get => (Rules as StreakQuest)?.Level ?? 0;
+        set => (Rules as StreakQuest)?.MoveToLevel(value);
+    }
 
     public DateTime ServerTime
     {

@@ -33,12 +33,18 @@ public sealed class AdvancedTutorialManager : TutorialReporter
     {
         WhileAlive.Subscribe(_startWorkingAdvancedTutorial, StartWorking);
         foreach (var pair in _completionPairs)
-            WhileAlive.Subscribe(pair.ProxyEvents, pair.Complete);
+            WhileAlive.Subscribe(pair.ProxyEvents, pair.OnProxyEventToCompletePair);
     }
 
     protected override void OnFrame()
     {
-        foreach (var entry in _isInitialized ? _stepsAndBools : [])
+        if (_isInitialized)
+            ProcessStepsAndBools();
+    }
+
+    private void ProcessStepsAndBools()
+    {
+        foreach (var entry in _stepsAndBools)
             entry.ProxyBool.Value = CheckCompletionReadyForSteps(entry.StepCompleted);
     }
 
@@ -58,14 +64,19 @@ public sealed class AdvancedTutorialManager : TutorialReporter
     private async Routine ProcessingPair(Lifetime lifetime)
     {
         while (Array.FindIndex(_completionPairs, pair => !pair.readyToStartButTimeIsNotUp) is >= 0 and var index)
-        {
-            await _completionPairs[index].Show(lifetime);
-            Report(_startTutorialStep + index);
-            Array.ForEach(_completionPairs, pair => pair.Save());
-        }
+            await ProccesPair(index, lifetime);
         CustomSaving.SaveFlag(EndedKey, true);
         Report(EndCode);
     }
+
+    private async Routine ProccesPair(int index, Lifetime lifetime)
+    {
+        await _completionPairs[index].Show(lifetime);
+        Report(_startTutorialStep + index);
+        SavePairs();
+    }
+
+    private void SavePairs() => Array.ForEach(_completionPairs, pair => pair.Save());
 
     public sealed class CompletionPair
     {
@@ -90,7 +101,7 @@ public sealed class AdvancedTutorialManager : TutorialReporter
             await lifetime.Until(() => !ProxyBool.Value);
         }
 
-        internal void Complete()
+        internal void OnProxyEventToCompletePair()
         {
             if (readyToStartButTimeIsNotUp && !WaitingToTimeExpired && ProxyBool.Value)
                 ProxyBool.Value = false;

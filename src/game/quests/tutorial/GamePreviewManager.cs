@@ -28,8 +28,11 @@ public sealed class GamePreviewManager : Component
     public bool IsPreviewCompleted
     {
         get;
-        private set => _isPreviewCompletedProxy.Value = field = value;
+        set => _isPreviewCompletedProxy.Value = field = value;
     }
+
+    /// <summary>Plays it from its first step, also if it is running or has been seen.</summary>
+    public void StartPreview() => _ = ExecutePreviewSequenceAsync(_run.Restart(WhileAlive));
 
     public void CancelPreview() => _run.End();
 
@@ -37,10 +40,13 @@ public sealed class GamePreviewManager : Component
 
     private void StartPreviewWork()
     {
-        IsPreviewCompleted = CustomSaving.GetFlag(CompletedKey) || CustomSaving.GetFlag(Tutorial_Manager.ActivatedKey);
+        LoadData();
         if (!IsPreviewCompleted)
-            _ = ExecutePreviewSequenceAsync(_run.Restart(WhileAlive));
+            StartPreview();
     }
+
+    private void LoadData() =>
+        IsPreviewCompleted = CustomSaving.GetFlag(CompletedKey) || CustomSaving.GetFlag(Tutorial_Manager.ActivatedKey);
 
     private async Routine ExecutePreviewSequenceAsync(Lifetime run)
     {

@@ -27,7 +27,7 @@ public sealed class Tutorial_Manager : TutorialReporter
     public bool IsTutorialActivated
     {
         get;
-        private set => _tutorialActivated.Value = field = value;
+        set => _tutorialActivated.Value = field = value;
     }
 
     private bool AllDone => Array.TrueForAll(_completionPairs, step => step.IsDone);

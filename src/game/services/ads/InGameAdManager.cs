@@ -36,8 +36,15 @@ public sealed class InGameAdManager : Component
     {
         if (_downloadedTextures.Count == 0 || _adMaterial is null)
             return;
-        _adMaterial.MainTexture = Chance.Pick(_downloadedTextures);
-        _adProxyBool.Value = true;
+        try
+        {
+            _adMaterial.MainTexture = Chance.Pick(_downloadedTextures);
+            _adProxyBool.Value = true;
+        }
+        catch (Exception failure)
+        {
+            Log.Error($"Error displaying ad: {failure.Message}");
+        }
     }
 
     public void ResetProxyBool() => _adProxyBool.Value = false;

@@ -26,6 +26,9 @@ public sealed class DevToDevService(SO_DevToDev_Config config, Host host) : IEnt
 
     public void SendEvent(string eventName) => SendEventAsync(eventName);
 
+    public void SendEvent(string eventName, IReadOnlyDictionary<string, object?>? parameters) =>
+        SendEventAsync(eventName, parameters);
+
     public void SendEvent(SO_ProxyAnalyticEvent eventData)
     {
         switch (eventData.eventType)
@@ -47,7 +50,7 @@ public sealed class DevToDevService(SO_DevToDev_Config config, Host host) : IEnt
     }
 
     /// <summary>A key that comes twice fails here, and so its report is not sent.</summary>
-    private static Members Map<T>(IEnumerable<T> items, Func<T, string> key, Func<T, object> value)
+    private static Members Map<T>(IEnumerable<T> items, Func<T, string> key, Func<T, object?> value)
     {
         var map = new Members();
         foreach (var item in items)
@@ -87,7 +90,8 @@ public sealed class DevToDevService(SO_DevToDev_Config config, Host host) : IEnt
     private Routine SendAliveEventAsync() =>
         Send(ReportKind.Alive, () => new() { ["timestamp"] = Now, ["sessionId"] = _sessionId });
 
-    private Routine SendEventAsync(string name) => Send(ReportKind.Custom(name), () => Custom(name));
+    private Routine SendEventAsync(string name, IReadOnlyDictionary<string, object?>? parameters = null) =>
+        Send(ReportKind.Custom(name), () => Custom(name, parameters));
 
     private Routine SendEventAsyncWithoutCheck(string name) =>
         Send(ReportKind.Custom(name) with { Skipped = null }, () => Custom(name));
@@ -125,14 +129,16 @@ public sealed class DevToDevService(SO_DevToDev_Config config, Host host) : IEnt
             groups.Count == 0 ? null : Map(groups, group => group.source, group => Amounts(group.entries));
     }
 
-    private Members Custom(string name) =>
+    private Members Custom(string name, IReadOnlyDictionary<string, object?>? parameters = null) =>
         new()
         {
             ["name"] = name,
             ["timestamp"] = Now,
             ["sessionId"] = _sessionId,
             ["level"] = 1,
-            ["parameters"] = new Members(),
+            ["parameters"] = parameters is null
+                ? new Members()
+                : Map(parameters, entry => entry.Key, entry => entry.Value),
         };
 
     private Members AtLevel(int level, params (string Name, Members? Value)[] more)

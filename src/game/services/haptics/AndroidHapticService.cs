@@ -17,8 +17,7 @@ public sealed class AndroidHapticService : IHapticService
     {
         (_hapticConfig, _host, _motor) = (hapticConfig, host, host.Devices.Find<IHaptics>());
         _motor?.Initialize();
-        foreach (var entry in hapticConfig.hapticData)
-            host.WhileRunning.Subscribe(entry.proxyEvent, () => TriggerHaptic(entry.hapticType));
+        SubscribeToProxyEvents();
     }
 
     private bool IsOn => _hapticConfig.enableHapticFeedback is { Value: true };
@@ -39,7 +38,15 @@ public sealed class AndroidHapticService : IHapticService
             _motor?.Play(ConvertToHapticPreset(strength));
     }
 
-    public void Tick()
+    public void Tick() => UpdateSliderHaptic();
+
+    private void SubscribeToProxyEvents()
+    {
+        foreach (var entry in _hapticConfig.hapticData)
+            _host.WhileRunning.Subscribe(entry.proxyEvent, () => TriggerHaptic(entry.hapticType));
+    }
+
+    private void UpdateSliderHaptic()
     {
         if (!IsOn || _hapticConfig.sliderValue is not { } watched)
             return;

@@ -56,12 +56,19 @@ public sealed class NotificationScheduler : Component
 
     protected override void OnFirstFrame()
     {
-        if (!Device.HasPermission(Permission))
-            Device.RequestPermission(Permission);
-        Device.RegisterChannel(Channel);
+        RequestAndroidPermission();
+        RegisterNotificationChannel();
         WhileAlive.Subscribe(_fuelCollectedTriggers, ScheduleFuelNotification);
         ScheduleDailyNotification();
     }
+
+    private void RequestAndroidPermission()
+    {
+        if (!Device.HasPermission(Permission))
+            Device.RequestPermission(Permission);
+    }
+
+    private void RegisterNotificationChannel() => Device.RegisterChannel(Channel);
 
     private void ScheduleDailyNotification()
     {

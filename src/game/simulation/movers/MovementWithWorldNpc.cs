@@ -33,6 +33,9 @@ public sealed class MovementWithWorldNpc : Component
         public float PatrolMoveSpeed;
         public float PlayerDetectionRange;
         public float PatrolInterval;
+
+        internal string[] Triggers =>
+            [AnimationTriggerOnEnterEvent, AnimationTriggerOnExitEvent, AttackAnimationTrigger];
     }
 
     private const float DistanceWithoutTarget = 1000;
@@ -139,6 +142,13 @@ public sealed class MovementWithWorldNpc : Component
     }
 
     public void ChangeToDeath() => EndEventIn(StateType.Ending);
+
+    protected override void Check(ContentCheck check)
+    {
+        _npcAnimator?.CheckParameter(check, nameof(_moveAnimatorValue), _moveAnimatorValue, ParameterKind.Float);
+        foreach (string trigger in _states.SelectMany(state => state.Triggers))
+            _npcAnimator?.CheckParameter(check, nameof(_states), trigger, ParameterKind.Trigger);
+    }
 
     protected override void OnEnable()
     {

@@ -22,18 +22,16 @@ public sealed class ProxyEvents_SelectorScroller_GO : Component
 
     protected override void OnCreate()
     {
-        WhileAlive.Subscribe(
-            _nextItemEvent,
-            () => Show(_currentIndex + 1 < _selectionSet.Length ? _currentIndex + 1 : 0)
-        );
-        WhileAlive.Subscribe(
-            _prevItemEvent,
-            () => Show((_currentIndex > 0 ? _currentIndex : _selectionSet.Length) - 1)
-        );
+        WhileAlive.Subscribe(_nextItemEvent, OnNextItem);
+        WhileAlive.Subscribe(_prevItemEvent, OnPrevItem);
     }
 
     protected override void OnFirstFrame() =>
         Show(_randomStartIndex ? Chance.Range(0, _selectionSet.Length) : _startIndex);
+
+    private void OnNextItem() => Show(_currentIndex + 1 < _selectionSet.Length ? _currentIndex + 1 : 0);
+
+    private void OnPrevItem() => Show((_currentIndex > 0 ? _currentIndex : _selectionSet.Length) - 1);
 
     private void Show(int index) => _selectionSet.ActivateOnly(_currentIndex = index);
 }

@@ -11,6 +11,9 @@ public sealed class ProxyBool_AnimatorTriggers : Component
     [Field]
     private AnimatorBoolProduct[] _proxyToAnimator = [];
 
+    /// <summary>Kept for wired calls; the component itself never changes it.</summary>
+    public string PrevTriggerSet { get; set; } = "none";
+
     public Animator Animator
     {
         set => _animator = value;

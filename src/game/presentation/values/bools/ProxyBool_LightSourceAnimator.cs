@@ -20,7 +20,7 @@ public sealed class ProxyBool_LightSourceAnimator : Component
     [Field]
     private float _lerpDuration = 1.5f;
 
-    private Countdown _fade;
+    private Countdown _lerpTimer;
     private float _startIntensity;
 
     private float TargetIntensity => _controlBool is { Value: true } ? _intensityB : _intensityA;
@@ -33,15 +33,15 @@ public sealed class ProxyBool_LightSourceAnimator : Component
 
     protected override void OnFrame()
     {
-        if (!_fade.IsRunning)
+        if (!_lerpTimer.IsRunning)
             return;
-        _fade.Step(Time.Delta);
-        _targetLight.Intensity = Maths.Lerp(_startIntensity, TargetIntensity, _fade.Progress);
+        _lerpTimer.Step(Time.Delta);
+        _targetLight.Intensity = Maths.Lerp(_startIntensity, TargetIntensity, _lerpTimer.Progress);
     }
 
     private void UpdateLight()
     {
         _startIntensity = _targetLight.Intensity;
-        _fade.Start(_lerpDuration);
+        _lerpTimer.Start(_lerpDuration);
     }
 }

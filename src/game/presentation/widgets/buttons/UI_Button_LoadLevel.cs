@@ -12,20 +12,19 @@ public sealed class UI_Button_LoadLevel : ButtonAction
     [Field]
     private float _loadDelay;
 
-    private Countdown _delay;
+    private Countdown _delayLeft;
 
     public override void ButtonWasClicked()
     {
-        if (!_delay.IsRunning && _loadDelay >= 0)
-            _delay.Start(_loadDelay);
+        if (!_delayLeft.IsRunning && _loadDelay >= 0)
+            _delayLeft.Start(_loadDelay);
     }
 
     protected override void OnFrame()
     {
-        if (!_delay.Step(Time.Delta))
+        if (!_delayLeft.Step(Time.Delta))
             return;
-        _resetAll?.ResetAll();
-        Host.Scenes.Load(SceneName.Value);
+        this.LoadLevel(SceneName.Value, _resetAll);
         Enabled = false;
     }
 }

@@ -12,19 +12,19 @@ public sealed class UI_Button_WaitDisable : ButtonAction
     [Field]
     private bool _doClickOnStart;
 
-    private Countdown _delay;
+    private Countdown _delayLeft;
 
     protected override bool ClicksOnStart => _doClickOnStart;
 
     public override void ButtonWasClicked()
     {
         if (Enabled && _disableDelay > 0)
-            _delay.Start(_disableDelay);
+            _delayLeft.Start(_disableDelay);
     }
 
     protected override void OnFrame()
     {
-        if (_delay.Step(Time.Delta))
+        if (_delayLeft.Step(Time.Delta))
             _disableGO.SetActive(false);
     }
 }

@@ -14,7 +14,7 @@ public sealed class UI_Images_ProxySprites_Transitions : Component
     [Field]
     private ImageEnabler[] _imageEnabler = [];
 
-    private Countdown _stay;
+    private Countdown _delayTimeLeft;
     private int _currentIndex;
 
     public void IndexNext() => _currentIndex = (_currentIndex + 1) % _imageEnabler.Length;
@@ -31,10 +31,10 @@ public sealed class UI_Images_ProxySprites_Transitions : Component
             if (other != current && other.Show())
                 Fade(other.Image, to: 0);
 
-        if (_stay.IsRunning ? _stay.Step(Time.Delta) : !current.Show())
+        if (_delayTimeLeft.IsRunning ? _delayTimeLeft.Step(Time.Delta) : !current.Show())
             IndexNext();
-        else if (!_stay.IsRunning && Fade(current.Image, to: 1) >= 0.99f)
-            _stay.Start(_transitionDelay.Value);
+        else if (!_delayTimeLeft.IsRunning && Fade(current.Image, to: 1) >= 0.99f)
+            _delayTimeLeft.Start(_transitionDelay.Value);
     }
 
     private float Fade(Image image, float to)

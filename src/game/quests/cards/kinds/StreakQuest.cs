@@ -31,6 +31,12 @@ internal sealed class StreakQuest(AchievementElementAdvanced card) : DatedQuest(
         bound.Subscribe(Card._resetButton?.Clicked, SetResetUpgrading);
     }
 
+    public void MoveToLevel(int level)
+    {
+        Level = Math.Clamp(level, 0, Card._maxLevelAchievement);
+        OnStateChanged();
+    }
+
     public override void OnStateChanged()
     {
         var rewards = Card._passiveRewardsForUpgradingQuest;
