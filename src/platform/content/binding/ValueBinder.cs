@@ -153,7 +153,7 @@ internal sealed class ValueBinder(
     {
         Maker[] items =
             node is Scalar { Text: Everything } && (element.IsInterface || element.IsAssignableTo(typeof(DataAsset)))
-                ? [.. declared.Assets.Values.Where(asset => asset.Type.IsAssignableTo(element)).Select(Reference)]
+                ? AllOf(element, site)
                 : [.. faults.Items(node, "a list").Select(item => Bind(item, element, site)).OfType<Maker>()];
         return build =>
         {
@@ -162,6 +162,15 @@ internal sealed class ValueBinder(
                 array.SetValue(items[i](build), i);
             return type.IsInstanceOfType(array) ? array : Activator.CreateInstance(type, array);
         };
+    }
+
+    /// <summary>A component that takes every asset of a type uses them; an asset that only lists them does not.</summary>
+    private Maker[] AllOf(Type type, Site site)
+    {
+        var all = declared.Assets.Values.Where(asset => asset.Type.IsAssignableTo(type)).ToList();
+        if (site.Object is not null)
+            all.ForEach(asset => asset.Uses++);
+        return [.. all.Select(Reference)];
     }
 
     private Maker BindDictionary(Node node, Type type, Site site)
