@@ -22,8 +22,10 @@ install_missing() {
   fi
 }
 
-# Builds in Release, and says nothing unless that fails.
-build() {
+# Runs a command, and says nothing unless it fails.
+quietly() {
   local output
-  output=$(dotnet build "$@" --configuration Release --verbosity quiet 2>&1) || { echo "$output" >&2; return 1; }
+  output=$("$@" 2>&1) || { echo "$output" >&2; return 1; }
 }
+
+build() { quietly dotnet build "$@" --configuration Release --verbosity quiet; }

@@ -24,14 +24,13 @@ internal static class Program
     private static void Play(LaunchOptions options)
     {
         // Everything that can refuse the start comes before the first thing that writes to the disk.
-        var content = ContentLibrary.Load(options.ContentFolder, CorvaneGame.Types, options.Settings);
-        DisplayProbe.Require();
+        var loading = Task.Run(() => ContentLibrary.Load(options.ContentFolder, CorvaneGame.Types, options.Settings));
+        using var window = new GameWindow();
+        var content = loading.GetAwaiter().GetResult();
+        using var signals = new QuitSignals();
         using var claim = DataFolderClaim.Take(options.DataFolder);
 
-        using var signals = new QuitSignals();
-        var starting = Task.Run(() => new BackEnd(options.Settings, options.DataFolder, TimeProvider.System));
-        using var window = new GameWindow();
-        using var backEnd = starting.GetAwaiter().GetResult();
+        using var backEnd = new BackEnd(options.Settings, options.DataFolder, TimeProvider.System);
         var host = new Host(
             new HostOptions
             {

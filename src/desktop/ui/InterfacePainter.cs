@@ -22,6 +22,8 @@ internal sealed class InterfacePainter : IDisposable
     /// <summary>The batches that the last frame took.</summary>
     public int DrawCalls { get; private set; }
 
+    public void ReadAhead(IEnumerable<Icon> icons) => _patches.Drawings.ReadAhead(icons);
+
     public void Paint(DrawList list, int screenHeight)
     {
         DrawCalls = 0;

@@ -1,7 +1,6 @@
 using Corvane.Platform;
 using Corvane.Platform.Ui;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Corvane.Desktop.Ui;
 
@@ -26,13 +25,14 @@ internal sealed class PatchCache : IDisposable
     private readonly Dictionary<GlyphKey, Patch> _glyphs = [];
     private readonly Dictionary<CornerKey, Patch> _corners = [];
     private readonly Dictionary<PictureKey, Patch> _pictures = [];
-    private readonly Dictionary<Icon, SKSvg> _drawings = [];
     private readonly SKTypeface[] _typefaces =
     [
         .. Enum.GetValues<FontFace>().Select(face => SKTypeface.FromData(SKData.CreateCopy(Typeface.Of(face).File))),
     ];
 
     public Atlas Atlas { get; } = new();
+
+    public IconDrawings Drawings { get; } = new();
 
     /// <summary>Raised when the atlas is full, just before it starts afresh.</summary>
     public event Action? Overflowing;
@@ -45,8 +45,9 @@ internal sealed class PatchCache : IDisposable
 
     public void Dispose()
     {
-        foreach (var owned in _drawings.Values.Concat<IDisposable>(_typefaces))
-            owned.Dispose();
+        foreach (var typeface in _typefaces)
+            typeface.Dispose();
+        Drawings.Dispose();
         Atlas.Dispose();
     }
 
@@ -116,9 +117,7 @@ internal sealed class PatchCache : IDisposable
 
     private void Draw(SKCanvas canvas, Icon icon, SKRect area)
     {
-        if (!_drawings.TryGetValue(icon, out var drawing))
-            _drawings[icon] = drawing = SKSvg.CreateFromFile(icon.File);
-        if (drawing.Picture is not { } picture)
+        if (Drawings[icon] is not { } picture)
             return;
 
         canvas.Scale(area.Width / picture.CullRect.Width, area.Height / picture.CullRect.Height);

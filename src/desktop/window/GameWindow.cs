@@ -35,7 +35,10 @@ public sealed class GameWindow : IWindow, IDisposable
         DisplayProbe.Require();
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.SetConfigFlags(
-            ConfigFlags.ResizableWindow | ConfigFlags.AlwaysRunWindow | (waitsForRefresh ? ConfigFlags.VSyncHint : 0)
+            ConfigFlags.ResizableWindow
+                | ConfigFlags.AlwaysRunWindow
+                | ConfigFlags.HiddenWindow
+                | (waitsForRefresh ? ConfigFlags.VSyncHint : 0)
         );
         Raylib.InitWindow(Display.Initial.Width, Display.Initial.Height, "Corvane");
         Raylib.SetWindowMinSize((int)Display.SmallestSize.X, (int)Display.SmallestSize.Y);
@@ -63,7 +66,7 @@ public sealed class GameWindow : IWindow, IDisposable
 
     public bool IsFocused => Raylib.IsWindowFocused();
 
-    /// <summary>Makes this the game's window. Call it before the game starts.</summary>
+    /// <summary>Makes this the game's window, and shows it. Call it before the game starts.</summary>
     public void Attach(Host host)
     {
         _host = host;
@@ -72,6 +75,8 @@ public sealed class GameWindow : IWindow, IDisposable
         _input = new InputReader(host.Get<InputState>());
         ReportSize();
         BakeModelsAhead();
+        _interface.ReadAhead(host.Assets.All<Icon>());
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public void PollEvents() => Raylib.PollInputEvents();

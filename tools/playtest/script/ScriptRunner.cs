@@ -60,6 +60,9 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
             case ["allow", var text]: game.Allow(text); break;
             case ["shot", var file]: window?.SaveScreenshot(file); break;
             case ["measure", var frames]: Measure((int)Number(frames)); break;
+            case ["time", .. var line]: output.WriteLine($"{string.Join(' ', line)}: {Measurement.Time(() => Run(line, path)):0.0} ms"); break;
+            case ["memory"]: output.WriteLine(Measurement.Memory()); break;
+            case ["repeat", var times, .. var line]: Repeat((int)Number(times), line, path); break;
             case ["include", var file]: RunFile(Path.Combine(Path.GetDirectoryName(path)!, file)); break;
             default: throw new PlayFailure("not a line that a script can have");
         }
@@ -74,6 +77,12 @@ public sealed class ScriptRunner(PlaySession game, TextWriter output, IScriptWin
     {
         if (!game.TryUntil(() => _subjects.Holds(test), within))
             throw new PlayFailure($"found {Describe(test[0])}");
+    }
+
+    private void Repeat(int times, string[] line, string path)
+    {
+        for (int i = 0; i < times; i++)
+            Run(line, path);
     }
 
     private void Measure(int frames)

@@ -11,6 +11,9 @@ internal abstract class Node(Place place)
     public Place Place => place;
     public virtual bool IsNull => false;
     public abstract string Description { get; }
+
+    /// <summary>Holds no parameter, repetition or condition, so it reads the same wherever it is used.</summary>
+    public abstract bool IsFixed { get; }
 }
 
 internal sealed class Scalar(Place place, string text, bool isQuoted = false) : Node(place)
@@ -18,12 +21,17 @@ internal sealed class Scalar(Place place, string text, bool isQuoted = false) : 
     public string Text => text;
     public override bool IsNull => !isQuoted && text is "" or "null" or "~";
     public override string Description => IsNull ? "nothing" : $"'{text}'";
+    public override bool IsFixed => !text.Contains('$');
 }
 
 internal sealed class Sequence(Place place, IReadOnlyList<Node> items) : Node(place)
 {
+    private bool? _isFixed;
+
     public IReadOnlyList<Node> Items => items;
     public override string Description => "a list";
+    public override bool IsFixed =>
+        _isFixed ??= items.All(item => item.IsFixed && item is not Mapping { IsRule: true });
 }
 
 internal readonly record struct Entry(Scalar Key, Node Value)
@@ -33,8 +41,14 @@ internal readonly record struct Entry(Scalar Key, Node Value)
 
 internal sealed class Mapping(Place place, IReadOnlyList<Entry> entries) : Node(place)
 {
+    private bool? _isFixed;
+
     public IReadOnlyList<Entry> Entries => entries;
     public override string Description => "a mapping";
+    public override bool IsFixed => _isFixed ??= entries.All(entry => entry.Key.IsFixed && entry.Value.IsFixed);
+
+    /// <summary>In a list, it stands for any number of items.</summary>
+    public bool IsRule => (this["each"] ?? this["if"] ?? this["unless"]) is not null;
 
     public Node? this[string key]
     {

@@ -22,7 +22,8 @@ internal sealed partial class Parameters(FaultList faults, IReadOnlyList<Entry> 
     public Node Expand(Node node) =>
         node switch
         {
-            Scalar scalar when scalar.Text.Contains('$') => Expand(scalar),
+            { IsFixed: true } => node,
+            Scalar scalar => Expand(scalar),
             Sequence sequence => Expand(sequence),
             Mapping mapping => Expand(mapping),
             _ => node,
@@ -49,7 +50,7 @@ internal sealed partial class Parameters(FaultList faults, IReadOnlyList<Entry> 
         List<Node> items = new(sequence.Items.Count);
         foreach (var item in sequence.Items)
         {
-            if (item is Mapping mapping && (mapping["each"] ?? mapping["if"] ?? mapping["unless"]) is not null)
+            if (item is Mapping { IsRule: true } mapping)
                 items.AddRange(Repeat(mapping).Select(row => row.Scope.Expand(row.Body)));
             else if (item is Scalar spliced && spliced.Text.StartsWith(Splice + '$'))
                 items.AddRange(faults.Items(Expand(new Scalar(item.Place, spliced.Text[Splice.Length..])), "a list"));
@@ -61,8 +62,10 @@ internal sealed partial class Parameters(FaultList faults, IReadOnlyList<Entry> 
 
     private Node Expand(Scalar scalar)
     {
-        var first = Reference.Match(scalar.Text);
-        if (first.Length == scalar.Text.Length && Find(first.Groups["name"].Value) is { } whole)
+        if (
+            scalar.Text is ['$', .. var alone]
+            && Find(alone is ['{', .. var braced, '}'] ? braced : alone) is { } whole
+        )
             return whole;
 
         var place = scalar.Place;
