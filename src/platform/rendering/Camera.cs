@@ -67,9 +67,6 @@ public sealed class Camera : Component
         return new((offCentre + Vector2.One) / 2 * ScreenSize, seen.Z);
     }
 
-    /// <summary>The point that is seen at a pixel, <paramref name="depth"/> metres ahead of the camera.</summary>
-    public Vector3 ScreenToWorld(Vector2 pixel, float depth) => Transform.Position + Through(pixel) * depth;
-
     public Ray ScreenToRay(Vector2 pixel) => new(Transform.Position, Vector3.Normalize(Through(pixel)));
 
     protected override void OnEnable() => Host.Get<Stage>().Cameras.Add(this);
