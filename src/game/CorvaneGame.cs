@@ -1,3 +1,5 @@
+using Corvane.Platform.Devices;
+
 namespace Corvane.Game;
 
 /// <summary>Where the game begins, for the desktop program and the playtest tool alike.</summary>
@@ -13,6 +15,9 @@ public static class CorvaneGame
     /// <summary>Loads the app-wide services and the first scene; no frame has run yet.</summary>
     public static void Start(Host host)
     {
+        // A guest's account name is the beginning of the device id, so the account outlives the id's file.
+        if (new StoredProfile(host) is { IsGuest: true } guest)
+            host.Get<DeviceIdentity>().KnownBeginning = guest.Account;
         host.Scenes.StartLasting(AppScene);
         host.Scenes.Start(FirstScene);
     }

@@ -34,9 +34,12 @@ internal static class Program
             ShowLog,
         };
         command.SetAction(Run);
-        return arguments is ["view", .. var rest]
-            ? new ViewCommand().Parse(rest).Invoke()
-            : command.Parse(arguments).Invoke();
+        return arguments switch
+        {
+            ["view", .. var rest] => new ViewCommand().Parse(rest).Invoke(),
+            ["soak", .. var rest] => new SoakCommand().Parse(rest).Invoke(),
+            _ => command.Parse(arguments).Invoke(),
+        };
     }
 
     private static int Run(ParseResult given)

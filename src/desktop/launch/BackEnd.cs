@@ -10,7 +10,8 @@ public sealed class BackEnd : IDisposable
     private const int PasswordRounds = 2_000;
 
     private readonly GameServer? _embedded;
-    private string? _damage;
+    private bool _mayHaveLostSaves;
+    private string? _damagedFile;
 
     /// <exception cref="ServerStartException">The embedded server cannot start.</exception>
     public BackEnd(Settings settings, string dataFolder, TimeProvider clock)
@@ -26,11 +27,15 @@ public sealed class BackEnd : IDisposable
     /// <summary>Call before the first scene: a server that lost its database has to be sent the device's save again.</summary>
     public void Attach(Host host)
     {
-        if (_damage is null)
+        if (_mayHaveLostSaves)
+        {
+            UnsentSave.MarkAgain(host.Preferences);
+            host.Preferences.Flush();
+        }
+        if (_damagedFile is null)
             return;
-        UnsentSave.Mark(host.Preferences);
-        host.Preferences.Flush();
-        Log.Warning($"{_damage} It was set aside, and the game goes on from the last save on this device.");
+        host.Files.ReportDamage(_damagedFile);
+        Log.Warning($"{_damagedFile} was damaged and set aside; the game goes on from the last save on this device.");
     }
 
     public void Dispose() => _embedded?.Dispose();
@@ -51,15 +56,17 @@ public sealed class BackEnd : IDisposable
 
     private GameServer StartEmbedded(ServerOptions options)
     {
+        var folder = new DataFolder(options.DataFolder);
+        string name = Path.GetFileName(options.DatabasePath);
+        // A log is left only by a run that was cut off, and SQLite drops a damaged one's saves without a word.
+        _mayHaveLostSaves = !folder.Exists(name) || folder.Exists($"{name}-wal");
         try
         {
             return GameServer.Start(options);
         }
-        catch (DamagedDatabaseException damage)
+        catch (DamagedDatabaseException)
         {
-            _damage = damage.Message;
-            var folder = new DataFolder(options.DataFolder);
-            string name = Path.GetFileName(options.DatabasePath);
+            (_damagedFile, _mayHaveLostSaves) = (name, true);
             // The log beside the database belongs to it, and would spoil a new one.
             foreach (string file in new[] { $"{name}-wal", $"{name}-shm", name }.Where(folder.Exists))
                 folder.SetAside(file);

@@ -11,13 +11,17 @@ public sealed class DeviceIdentity : HostSystem
 
     public string Id => field ??= ReadOrMake(Host.Files);
 
-    private static string ReadOrMake(DataFolder files)
+    /// <summary>How the id began, as far as that is known elsewhere. One that replaces a lost id begins the same.</summary>
+    public string KnownBeginning { private get; set; } = "";
+
+    private string ReadOrMake(DataFolder files)
     {
         if (files.Read(FileName)?.Trim() is { Length: Length } stored && stored.All(Alphabet.Contains))
             return stored;
         if (files.Exists(FileName))
             files.SetAside(FileName);
-        string id = RandomNumberGenerator.GetString(Alphabet, Length);
+        string kept = KnownBeginning.All(Alphabet.Contains) ? KnownBeginning : "";
+        string id = (kept + RandomNumberGenerator.GetString(Alphabet, Length))[..Length];
         files.TryWrite(FileName, id);
         return id;
     }

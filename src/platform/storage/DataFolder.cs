@@ -5,6 +5,11 @@ namespace Corvane.Platform;
 /// <summary>The folder that holds the player's files.</summary>
 public sealed class DataFolder(string path)
 {
+    private readonly List<string> _damaged = [];
+
+    /// <summary>The files that this run has found damaged, for the game to tell the player.</summary>
+    public IReadOnlyList<string> Damaged => _damaged;
+
     public string PathOf(string name) => Path.Combine(path, name);
 
     public bool Exists(string name) => File.Exists(PathOf(name));
@@ -40,7 +45,10 @@ public sealed class DataFolder(string path)
             .First(free => !Exists(free));
         File.Move(PathOf(name), PathOf(aside));
         Log.Warning($"{name} could not be read and was set aside as {aside}.");
+        ReportDamage(name);
     }
+
+    public void ReportDamage(string name) => _damaged.Add(name);
 
     /// <summary>Replaces the file in one step with one that only its owner can read. Returns what went wrong, if anything.</summary>
     public string? Write(string name, string text)

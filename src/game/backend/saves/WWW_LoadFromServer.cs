@@ -29,6 +29,10 @@ public sealed class WWW_LoadFromServer : Component
     [Field]
     private SO_ProxyEvent? _onUnreadable;
 
+    /// <summary>The server's record is damaged, and the device's has taken its place.</summary>
+    [Field]
+    private SO_ProxyEvent? _onReplaced;
+
     protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => _ = LoadSaveData());
 
     private async Routine LoadSaveData()
@@ -65,7 +69,22 @@ public sealed class WWW_LoadFromServer : Component
         if (!Rest.TryRead(reply, out CurrentSaveData? download, out string problem))
             throw new InvalidDataException(problem);
 
-        string record = download.CurrentSave ?? "";
+        try
+        {
+            LoadTheNewerOfBoth(download.CurrentSave ?? "");
+        }
+        catch (InvalidDataException failure)
+        {
+            UnsentSave.MarkAgain(Host.Preferences);
+            if (!TryLoadUnsentSave(notBefore: DateTimeOffset.MinValue))
+                throw;
+            Log.Warning($"The server's save does not load, so the one on this device is used: {failure.Message}");
+            _onReplaced?.FireEvent();
+        }
+    }
+
+    private void LoadTheNewerOfBoth(string record)
+    {
         if (TryLoadUnsentSave(notBefore: record.Length == 0 ? DateTimeOffset.MinValue : SavedAt(record)))
             return;
         if (record.Length == 0)
@@ -86,7 +105,7 @@ public sealed class WWW_LoadFromServer : Component
         }
         catch (InvalidDataException failure)
         {
-            Log.Warning($"The save on this device does not load, so the server's is used: {failure.Message}");
+            Log.Warning($"The save on this device does not load: {failure.Message}");
             return false;
         }
     }

@@ -3,6 +3,8 @@ namespace Corvane.Game.Backend;
 /// <summary>Uploads the record on this device after each save: one upload at a time, the latest record last.</summary>
 public sealed class WWW_SaveToServer : Component
 {
+    private const string Receipt = "Saved.";
+
     [Field]
     private SO_ProxyString _apiURL = null!;
 
@@ -55,7 +57,8 @@ public sealed class WWW_SaveToServer : Component
             _onSaveFailed.FireEvent();
             return;
         }
-        if (record == LatestRecord)
+        // A proxy or a sign-in page may answer 200 too: without the server's receipt the device's record still counts.
+        if (reply.Text == Receipt && record == LatestRecord)
             UnsentSave.Clear(Host.Preferences);
         Log.Info($"Save data updated successfully: {reply.Text}");
         _onSaveSuccess.FireEvent();

@@ -106,7 +106,9 @@ public sealed class WWW_UserManager : Component
 
     private async Routine<bool> PostUser()
     {
-        Log.Info($"PostUser: {_username.Value} Referral: {_referralID}");
+        // Guests share a password, so a guest's account name is a secret.
+        string name = _generatedPassword.Value == Host.Settings["GuestPassword"] ? "…" : _username.Value;
+        Log.Info($"PostUser: {name} Referral: {_referralID}");
         var account = new UserCreationData(_username.Value, _generatedPassword.Value, _referralID);
         var reply = await this.Send(Rest.Post(_apiURL, account));
         if (reply.Succeeded || reply.Text.Contains("username already exists"))

@@ -31,6 +31,8 @@ public sealed class LeaderboardManager : Component
             Log.Error($"Error loading JSON from file: {FileName} cannot be read.");
             return;
         }
+        if (!Rest.TryRead(_textInFile, out LeaderboardData? _, out _))
+            Host.Files.ReportDamage(FileName);
         _leaderboardJson?.Value = _textInFile;
         ParseJson();
     }

@@ -14,4 +14,5 @@ public readonly struct StoredProfile(Host host)
     public string Password => host.Preferences.GetString(PasswordKey, host.Settings["DefaultPassword"]);
     public string PhotoUrl => host.Preferences.GetString(PhotoKey, host.Settings["DefaultPhotoUrl"]);
     public bool IsPremium => host.Preferences.GetInt(PremiumKey) != 0;
+    public bool IsGuest => Password == host.Settings["GuestPassword"];
 }

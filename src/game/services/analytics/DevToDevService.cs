@@ -1,3 +1,5 @@
+using Corvane.Platform.Devices;
+
 namespace Corvane.Game.Services;
 
 /// <summary>
@@ -179,12 +181,11 @@ public sealed class DevToDevService(SO_DevToDev_Config config, Host host) : IEnt
 
     private void LogOutcome(ReportKind kind, string json, HttpReply reply)
     {
-        // An error page may quote the address, and with it the key.
-        string response = config.apiKeyAndroid.Length > 0 ? reply.Text.Replace(config.apiKeyAndroid, "…") : reply.Text;
+        string response = WithoutSecrets(reply.Text);
         if (!reply.Succeeded)
         {
             Log.Error(
-                $"{kind.ApiError}{reply.Error}\nRequest data: {json}\nResponse code: {reply.Status}\nResponse: {response}"
+                $"{kind.ApiError}{reply.Error}\nRequest data: {WithoutSecrets(json)}\nResponse code: {reply.Status}\nResponse: {response}"
             );
             return;
         }
@@ -192,4 +193,10 @@ public sealed class DevToDevService(SO_DevToDev_Config config, Host host) : IEnt
         if (kind.LogsResponse)
             Log.Info($"Response: {response}");
     }
+
+    /// <summary>An error page may quote the key, and a guest's account name, with which the device id begins, is a secret.</summary>
+    private string WithoutSecrets(string text) =>
+        new[] { config.apiKeyAndroid, host.Get<DeviceIdentity>().Id, new StoredProfile(host).Account }
+            .Where(secret => secret.Length > 0)
+            .Aggregate(text, (masked, secret) => masked.Replace(secret, "…"));
 }
