@@ -8,17 +8,12 @@ public sealed class Launcher : IDisposable
     public static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
 
     private readonly List<Process> _started = [];
-    private readonly string? _display = Environment.GetEnvironmentVariable("DISPLAY");
-
-    public Launcher()
-    {
-        if (!OperatingSystem.IsLinux() || !string.IsNullOrEmpty(_display))
-            return;
-        var server = Start(new("Xvfb", "-displayfd 1 -screen 0 1920x1080x24"));
-        _display = $":{server.StandardOutput.ReadLine()}";
-    }
+    private readonly VirtualDisplay? _ownDisplay =
+        OperatingSystem.IsLinux() && string.IsNullOrEmpty(MachinesDisplay) ? new() : null;
 
     public string Folder { get; } = Directory.CreateTempSubdirectory("corvane-").FullName;
+
+    private static string? MachinesDisplay => Environment.GetEnvironmentVariable("DISPLAY");
 
     public static (int ExitCode, string[] Problems) Finish(Process program)
     {
@@ -27,14 +22,12 @@ public sealed class Launcher : IDisposable
         return (program.ExitCode, problems.Result.Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries));
     }
 
-    public static void Terminate(Process program) => Process.Start("kill", $"{program.Id}").WaitForExit();
-
     public Process Start(string program, string[] arguments, bool withDisplay = true) =>
         Start(
             new("dotnet", [Path.Combine(AppContext.BaseDirectory, $"{program}.dll"), .. arguments])
             {
                 WorkingDirectory = Folder,
-                Environment = { ["DISPLAY"] = withDisplay ? _display : "" },
+                Environment = { ["DISPLAY"] = withDisplay ? _ownDisplay?.Name ?? MachinesDisplay : "" },
             }
         );
 
@@ -47,15 +40,13 @@ public sealed class Launcher : IDisposable
 
     public void Dispose()
     {
-        foreach (var program in Enumerable.Reverse(_started))
+        foreach (var program in _started)
         {
-            // A display server that is killed outright leaves its socket behind.
-            if (!program.HasExited && !OperatingSystem.IsWindows())
-                Terminate(program);
-            if (!program.WaitForExit(TimeSpan.FromSeconds(10)))
-                program.Kill();
+            program.Kill();
+            program.WaitForExit();
             program.Dispose();
         }
+        _ownDisplay?.Dispose();
         Directory.Delete(Folder, recursive: true);
     }
 

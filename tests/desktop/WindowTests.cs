@@ -70,7 +70,7 @@ public sealed class WindowTests : IDisposable
         if (OperatingSystem.IsWindows())
             return;
 
-        Launcher.Terminate(first);
+        first.Signal("TERM");
         Assert.Equal(0, Launcher.Finish(first).ExitCode);
         Assert.Contains("qx_data", File.ReadAllText(Path.Combine(_launcher.Folder, "data/preferences.json")));
     }

@@ -93,7 +93,8 @@ public sealed class Sheet : UiElement
             Close();
     }
 
-    public void Toggle() => SetOpen(!IsOpen);
+    /// <summary>For a key, which no scrim stops: it opens nothing while a modal dialog waits for its answer.</summary>
+    public void Toggle() => SetOpen(!IsOpen && !Host.Get<SheetStack>().HasModal);
 
     internal override void Prepare(ref Brush brush) => brush = brush with { Alpha = brush.Alpha * Eased };
 
@@ -150,6 +151,8 @@ internal sealed class SheetStack : HostSystem
 
     private readonly List<Sheet> _open = [];
     private readonly List<Sheet> _notices = [];
+
+    public bool HasModal => _open.Exists(sheet => sheet.Kind == SheetKind.Modal);
 
     public void Push(Sheet sheet)
     {

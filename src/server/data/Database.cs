@@ -10,6 +10,7 @@ internal sealed class Database : IDisposable
 {
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
+    private const int PageBytes = 4096;
 
     private readonly SqliteConnection _connection;
     private readonly Lock _turn = new();
@@ -19,8 +20,7 @@ internal sealed class Database : IDisposable
 
     public static Database Open(string path)
     {
-        // SQLite would take a file cut down to nothing for a new database.
-        if (new FileInfo(path) is { Exists: true, Length: <= 1 })
+        if (IsCutShort(path))
             throw new DamagedDatabaseException(path);
 
         var database = new Database(path);
@@ -69,6 +69,11 @@ internal sealed class Database : IDisposable
         lock (_turn)
             _connection.Dispose();
     }
+
+    /// <summary>SQLite would take an emptied file for a new one, and fill up a torn last page that no log restores.</summary>
+    private static bool IsCutShort(string path) =>
+        new FileInfo(path) is { Exists: true, Length: var length }
+        && (length <= 1 || (length % PageBytes != 0 && !File.Exists($"{path}-wal")));
 
     private T Run<T>(FormattableString sql, Func<SqliteCommand, T> run)
     {

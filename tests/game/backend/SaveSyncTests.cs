@@ -43,6 +43,7 @@ public sealed class SaveSyncTests : IDisposable
     {
         _game.Allow("Error retrieving save data: ");
         _network.Answer(route, reply, status);
+        _beforeNextStart = host => host.Preferences.Delete("qx_data");
         _game.Restart();
         int uploads = _network.Sent(Upload).Length;
 
@@ -122,6 +123,43 @@ public sealed class SaveSyncTests : IDisposable
         Relaunch();
 
         Assert.Equal(0, Progress);
+    }
+
+    [Fact]
+    public void An_upload_answered_with_rubbish_is_not_taken_as_kept()
+    {
+        _network.Answer(Upload, "<html>Sign in to this network</html>");
+        Save(progress: 2);
+
+        Relaunch();
+
+        Assert.Equal(2, Progress);
+    }
+
+    [Fact]
+    public void A_damaged_record_on_the_server_gives_way_to_this_accounts_own_on_the_device()
+    {
+        _game.Allow("Error retrieving save data: ");
+        _network.Answer(Download, """{"current_save":"gAAAAB"}""");
+        Relaunch();
+        Assert.Equal(1, Progress);
+        Assert.Single(_game.FindAll("DamageNotice"), notice => notice.Get<Sheet>()!.IsOpen);
+
+        _beforeNextStart = host => host.Preferences.SetString("SaveOf", "bob");
+        _game.Restart();
+
+        _game.Play("wait 5\nexpect Title/Failure.active == true");
+    }
+
+    [Fact]
+    public void The_log_never_holds_a_guests_account_name()
+    {
+        _network.Answer("POST /v2/analytics/report", "", 500);
+
+        Relaunch();
+
+        Assert.True(_game.Logged("Request data: "));
+        Assert.False(_game.Logged(_game.String("UserNameFull").Value));
     }
 
     [Fact]

@@ -6,9 +6,11 @@ internal sealed class Belongings(PlaySession game)
     private static readonly string[] Supplies = ["FuelCanCount", "RepairKitCount", "AmmoCount", "RadarCount", "FlareCount"];
 
     private readonly float _money = game.Float("Money").Value;
+    private readonly int _collections = game.TimesFired("MarkerCollected");
+    private readonly float[] _supplies = [.. Supplies.Select(name => game.Float(name).Value)];
     private readonly HashSet<string> _things =
     [
-        .. Supplies.Append("CarriedMultiplier").Select(name => $"{name} {game.Float(name).Value}"),
+        $"a carried multiplier of {game.Float("CarriedMultiplier").Value}",
         .. game
             .Host.Assets.All<SO_ProxyBool>()
             .Where(flag => flag.Value && IsPossession(flag.Name))
@@ -23,12 +25,15 @@ internal sealed class Belongings(PlaySession game)
                 throw new PlayFailure($"{number.Name} is {number.Value}");
     }
 
-    /// <summary>Money may have grown, since time away pays.</summary>
+    /// <summary>Time away may have added money, and a collection that was under way, supplies.</summary>
     public void CheckKeptBy(PlaySession later)
     {
         var now = new Belongings(later);
         if (now._money < _money)
             throw new PlayFailure($"the money fell from {_money} to {now._money}");
+        foreach (var (name, had, has) in Supplies.Zip(_supplies, now._supplies))
+            if (has < had || (has > had && now._collections == _collections))
+                throw new PlayFailure($"{name} went from {had} to {has}");
         if (!now._things.SetEquals(_things))
             throw new PlayFailure(
                 $"[{string.Join(", ", _things.Except(now._things))}] became [{string.Join(", ", now._things.Except(_things))}]"

@@ -74,7 +74,7 @@ public sealed class InputSoak : IDisposable
             _game.Wait(_chance.Next(20));
         }
         else
-            _game.Frames(_chance.Next(12));
+            _game.Frames(_chance.Next(6));
         CheckBooks();
     }
 

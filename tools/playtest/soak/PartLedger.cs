@@ -11,6 +11,7 @@ internal sealed class PartLedger(PlaySession game)
     private static readonly int[] PartLevelOfUpgrade = [0, 2, 4, 5];
 
     private readonly Dictionary<(string Vehicle, UpgCategory Category), Entry> _entries = [];
+    private readonly SceneComponents<SlotManager> _boards = new(game);
 
     /// <summary>For when the progress has been wiped, or added to from outside.</summary>
     public void Forget() => _entries.Clear();
@@ -42,7 +43,7 @@ internal sealed class PartLedger(PlaySession game)
     private Entry Count(UpgradesMananger upgrades)
     {
         var prices = game.Asset<SO_Costs>($"{upgrades.Category}Prices");
-        var board = game.Host.Scenes.FindAll<SlotManager>().Single(one => one.Name == $"{upgrades.Category}Board");
+        var board = _boards.Current.Single(one => one.Name == $"{upgrades.Category}Board");
         return new(
             board.Object.GetAllBelow<Slot_UI>().Where(slot => !slot.IsSubmitSlot).Sum(slot => Worth(slot.Level)),
             Worth(PartLevelOfUpgrade[upgrades.LevelIndex]),

@@ -11,13 +11,13 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
     private static readonly string[] Texts = ["Ann", "Ёж 7", "'; DROP TABLE --", "<b>{0}", "😀", " ", new('W', 80)];
 
     private readonly List<UiHit> _hits = [];
+    private readonly SceneComponents<Canvas> _canvases = new(game);
 
     /// <summary>The paths of the controls that it has aimed at.</summary>
     public HashSet<string> Reached { get; } = [];
 
     private IEnumerable<Sheet> OpenSheets =>
-        game
-            .Host.Scenes.FindAll<Sheet>()
+        Shown<Sheet>()
             .Where(sheet => sheet is { IsOpen: true, Kind: SheetKind.Screen or SheetKind.Dialog or SheetKind.Modal });
 
     /// <summary>Does one thing, and says what.</summary>
@@ -131,7 +131,11 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
     }
 
     private List<T> InReach<T>()
-        where T : Component => game.Host.Scenes.FindAll<T>().FindAll(IsInReach);
+        where T : Component => [.. Shown<T>().Where(IsInReach)];
+
+    private IEnumerable<T> Shown<T>()
+        where T : Component =>
+        _canvases.Current.Where(canvas => UiSystem.IsShown(canvas.Object)).SelectMany(canvas => canvas.Object.GetAllBelow<T>()).Distinct();
 
     private bool IsInReach(Component target)
     {
