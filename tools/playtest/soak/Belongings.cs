@@ -3,7 +3,14 @@ namespace Corvane.Playtest;
 /// <summary>What a player owns, by the names of the shared values: money, supplies, vehicles, buildings and bonuses.</summary>
 internal sealed class Belongings(PlaySession game)
 {
-    private static readonly string[] Supplies = ["FuelCanCount", "RepairKitCount", "AmmoCount", "RadarCount", "FlareCount"];
+    private static readonly string[] Supplies =
+    [
+        "FuelCanCount",
+        "RepairKitCount",
+        "AmmoCount",
+        "RadarCount",
+        "FlareCount",
+    ];
 
     private readonly float _money = game.Float("Money").Value;
     private readonly int _collections = game.TimesFired("MarkerCollected");

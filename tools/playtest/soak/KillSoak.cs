@@ -25,7 +25,9 @@ public sealed class KillSoak : IDisposable
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
     private readonly string _folder = Directory.CreateTempSubdirectory("corvane-").FullName;
-    private readonly byte[] _key = Convert.FromBase64String(Settings.Load()["SaveKey"].Replace('-', '+').Replace('_', '/'));
+    private readonly byte[] _key = Convert.FromBase64String(
+        Settings.Load()["SaveKey"].Replace('-', '+').Replace('_', '/')
+    );
     private readonly VirtualDisplay _display = new();
     private readonly Belongings _belongings;
     private readonly Random _chance;
@@ -86,7 +88,12 @@ public sealed class KillSoak : IDisposable
     }
 
     private SessionOptions Headless(DateTimeOffset now) =>
-        new() { DataFolder = DataFolder, Clock = now, TimeZone = TimeZoneInfo.Local };
+        new()
+        {
+            DataFolder = DataFolder,
+            Clock = now,
+            TimeZone = TimeZoneInfo.Local,
+        };
 
     private void AwaitResumption(Process game, Save before)
     {
@@ -138,7 +145,9 @@ public sealed class KillSoak : IDisposable
     {
         var preferences = JsonNode.Parse(File.ReadAllText(Path.Combine(DataFolder, Preferences.FileName)))!;
         var store = new SaveStore();
-        store.InitFromJson(SaveRecord.Open((string)preferences[PrxEvent_MAIN_Saving.RecordKey]!, _key, out var savedAt));
+        store.InitFromJson(
+            SaveRecord.Open((string)preferences[PrxEvent_MAIN_Saving.RecordKey]!, _key, out var savedAt)
+        );
         return new(store.GetFloat("Managed_SaveNumber"), store.GetFloat("Managed_ResumedFrom"), savedAt);
     }
 

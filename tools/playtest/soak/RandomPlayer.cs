@@ -101,10 +101,16 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
         {
             var part = Pick(full);
             var matches = slots.FindAll(slot => slot != part && (slot.IsSubmitSlot || slot.Level == part.Level));
-            var to = chance.Next(8) == 0 ? AnyPoint() : PointIn(Pick(matches.Count > 0 && chance.Next(4) > 0 ? matches : slots));
+            var to =
+                chance.Next(8) == 0
+                    ? AnyPoint()
+                    : PointIn(Pick(matches.Count > 0 && chance.Next(4) > 0 ? matches : slots));
             return (PointIn(part), to);
         }
-        return (chance.Next(2) == 0 && InReach<Control>() is [_, ..] some ? PointIn(Pick(some)) : AnyPoint(), AnyPoint());
+        return (
+            chance.Next(2) == 0 && InReach<Control>() is [_, ..] some ? PointIn(Pick(some)) : AnyPoint(),
+            AnyPoint()
+        );
     }
 
     private string UseKey()
@@ -135,7 +141,10 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
 
     private IEnumerable<T> Shown<T>()
         where T : Component =>
-        _canvases.Current.Where(canvas => UiSystem.IsShown(canvas.Object)).SelectMany(canvas => canvas.Object.GetAllBelow<T>()).Distinct();
+        _canvases
+            .Current.Where(canvas => UiSystem.IsShown(canvas.Object))
+            .SelectMany(canvas => canvas.Object.GetAllBelow<T>())
+            .Distinct();
 
     private bool IsInReach(Component target)
     {

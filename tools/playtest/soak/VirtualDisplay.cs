@@ -56,7 +56,14 @@ public sealed class VirtualDisplay : IDisposable
     private static extern nint XDefaultRootWindow(nint display);
 
     [DllImport(X11)]
-    private static extern void XQueryTree(nint display, nint of, out nint root, out nint parent, out nint children, out int count);
+    private static extern void XQueryTree(
+        nint display,
+        nint of,
+        out nint root,
+        out nint parent,
+        out nint children,
+        out int count
+    );
 
     [DllImport(X11)]
     private static extern nint XInternAtom(nint display, string name, int onlyIfExists);
