@@ -3,14 +3,14 @@ using Xunit.Abstractions;
 namespace Corvane.Tests.Journey;
 
 /// <summary>Plays the game to its end and round again. Each kind of player is a class, so that they play side by side.</summary>
-public abstract class PacingTests(ITestOutputHelper output, int seed, bool takesPartsOff)
+public abstract class PacingTests(ITestOutputHelper output, int seed, Habits habits)
 {
     [Fact]
     public void A_steady_player_gets_through_all_five_vehicles_and_a_prestige_reset_in_good_time()
     {
         using var game = new PlaySession(new() { Seed = seed });
         game.Allow("Review request error"); // a desktop has no store to rate the game in
-        var player = new SteadyPlayer(game, takesPartsOff);
+        var player = new SteadyPlayer(game, habits);
         player.SitDown();
 
         Reach("Riding", limit: 1);
@@ -34,15 +34,18 @@ public abstract class PacingTests(ITestOutputHelper output, int seed, bool takes
         double Reach(string goal, double limit)
         {
             double minutes = player.PlayUntil(goal, limit);
-            output.WriteLine($"{goal} after {minutes:F1} min");
+            output.WriteLine($"{goal} after {minutes:F1} min, at ×{game.Float("MoneyMultiplier").Value:F1}");
             Assert.True(game.Bool(goal).Value, $"{goal} was not reached in {limit:F0} minutes.");
             return minutes;
         }
     }
 
     public sealed class FittingOverTheOldPart(ITestOutputHelper output)
-        : PacingTests(output, seed: 1, takesPartsOff: false);
+        : PacingTests(output, seed: 1, new Habits());
 
     public sealed class TakingTheOldPartOff(ITestOutputHelper output)
-        : PacingTests(output, seed: 2, takesPartsOff: true);
+        : PacingTests(output, seed: 2, new Habits(TakesPartsOff: true));
+
+    public sealed class DrivingOnWithSupplies(ITestOutputHelper output)
+        : PacingTests(output, seed: 3, new Habits(TakesPartsOff: true, Shops: true));
 }

@@ -3,22 +3,26 @@ using Corvane.Platform.Input;
 
 namespace Corvane.Tests.Journey;
 
+/// <summary>What a player does that another might not think of.</summary>
+public sealed record Habits(bool TakesPartsOff = false, bool Shops = false);
+
 /// <summary>
 /// Plays with the pointer and the keys alone. It drives ride after ride, boosts, shoots now and then, collects at the
 /// base, claims its quests and spends what it earns; every so often it closes the game and comes back.
 /// </summary>
-internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
+internal sealed class SteadyPlayer(PlaySession game, Habits habits)
 {
     private const double MinutesPerSitting = 35;
     private const double SecondsBetweenShots = 2;
 
-    /// <summary>A node of the tree is worth this many parts to it.</summary>
+    /// <summary>A node of the tree or a lasting bonus is worth this many parts to it.</summary>
     private const float NodeWorth = 3;
 
     private static readonly string[] QuestTabs = ["TodayTab", "MilestonesTab", "AchievementsTab"];
 
     private readonly DateTimeOffset _start = game.Clock.GetUtcNow();
     private Controls _controls = null!;
+    private Shop _shop = null!;
     private Board[] _boards = [];
     private List<BaseUpgradeElement> _nodes = [];
     private double _satDown;
@@ -34,10 +38,13 @@ internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
 
     private float Money => game.Float("Money").Value;
 
+    private bool HasSatLongEnough => Minutes - _satDown > MinutesPerSitting;
+
     public void SitDown()
     {
         game.Launch();
         _controls = new Controls(game);
+        _shop = new Shop(game, _controls);
         _boards = [.. Enum.GetNames<UpgCategory>().Select(category => new Board(game, _controls, category))];
         _nodes = game.Host.Scenes.FindAll<BaseUpgradeElement>();
         _satDown = Minutes;
@@ -50,7 +57,7 @@ internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
         {
             if (!game.Bool("Riding").Value)
                 StopAtTheBase();
-            else if (!_boards.Any(TryImprove) && !TryBuy())
+            else if (!_boards.Any(TryImprove) && !TryKeepSupplied() && !TryBuy())
                 Drive();
             SmallestGainShare = Math.Min(
                 SmallestGainShare,
@@ -81,7 +88,8 @@ internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
     {
         game.Wait(2);
         _controls.TryClick("ResultCard/Home");
-        if (Minutes - _satDown > MinutesPerSitting)
+        _shop.CheckOut();
+        if (HasSatLongEnough)
         {
             game.Restart();
             SitDown();
@@ -110,7 +118,7 @@ internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
 
     private void Drive()
     {
-        if (game.Bool("BaseOpen").Value || game.Bool("GarageOpen").Value)
+        if (game.Bool("BaseOpen").Value || game.Bool("GarageOpen").Value || game.Bool("ShopOpen").Value)
             _controls.CloseScreen();
         if (game.Bool("BoostReady").Value)
             game.Press(Key.Space);
@@ -120,7 +128,10 @@ internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
         game.Wait(SecondsBetweenShots);
     }
 
-    private bool TryImprove(Board board) => board.TryMerge() || board.TryFit() || (takesPartsOff && board.TryTakeOff());
+    private bool TryImprove(Board board) => board.TryMerge() || board.TryFit() || (habits.TakesPartsOff && board.TryTakeOff());
+
+    private bool TryKeepSupplied() =>
+        habits.Shops && (_shop.TrySwitchAutoOn() || (!HasSatLongEnough && _shop.TryRestock()));
 
     private bool TryBuy()
     {
@@ -129,9 +140,10 @@ internal sealed class SteadyPlayer(PlaySession game, bool takesPartsOff)
             .MinBy(board => (board.Level, board.Price));
         var onSale = _nodes.FindAll(IsOnSale);
         var node = onSale.Find(IsVehicle) ?? onSale.MinBy(Cost);
-        bool wantsNode =
-            node is not null && (board is null || IsVehicle(node) || Cost(node) <= NodeWorth * board.Price);
-        if (!(wantsNode ? TryBuy(node!) : board?.TryBuy() == true))
+        float budget = NodeWorth * board?.Price ?? float.MaxValue;
+        bool wantsNode = node is not null && (IsVehicle(node) || Cost(node) <= budget);
+        bool bought = wantsNode ? TryBuy(node!) : (habits.Shops && _shop.TryBuyBonus(budget)) || board?.TryBuy() == true;
+        if (!bought)
             return false;
         LongestWaitInMinutes = Math.Max(LongestWaitInMinutes, Minutes - _lastPurchase);
         _lastPurchase = Minutes;

@@ -43,6 +43,10 @@ public sealed class WelcomeBackManager : Component
     [Field]
     private int _moneyPerMinutesAway = 200;
 
+    /// <summary>Scales the pay. It is read as the scene starts, so it has to be a saved value.</summary>
+    [Field]
+    private SO_ProxyFloat? _moneyMultiplier;
+
     [Field]
     private SO_ProxyFloat _moneyEarned = null!;
 
@@ -212,7 +216,8 @@ public sealed class WelcomeBackManager : Component
         _minutesAway.Value = Math.Clamp((float)(now - (_previousVisit ?? now)).TotalMinutes, 0, MostMinutesAway);
         if (_previousVisit is null)
             return;
-        _moneyEarned.Value = Math.Clamp(_minutesAway.Value * _moneyPerMinutesAway, 0, MostMoneyEarned);
+        float perMinute = _moneyPerMinutesAway * (_moneyMultiplier?.Value ?? 1);
+        _moneyEarned.Value = Math.Clamp(_minutesAway.Value * perMinute, 0, MostMoneyEarned);
         if (_minutesAway.Value >= _minimumMinutesAwayForWelcomeBack)
             _welcomeBackOpen?.FireEvent();
     }

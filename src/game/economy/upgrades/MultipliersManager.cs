@@ -44,6 +44,10 @@ public sealed class MultipliersManager : Component
     [Field]
     private SO_ProxyFloat? _distanceMultiplier;
 
+    /// <summary>Distance then adds at most 1 for each vehicle owned; a ride kept going on supplies has no other limit.</summary>
+    [Field]
+    private bool _limitDistanceByVehicles;
+
     [Field]
     private SO_ProxyFloat[] _questMultipliers = [];
 
@@ -68,7 +72,7 @@ public sealed class MultipliersManager : Component
     public void UpdateMultipliersValues()
     {
         float core = SumOpen(_upgradeVehicleList) + SumOpen(_upgradeBaseList) + (_cachedParagonMultiplier?.Value ?? 0);
-        float total = core + SumBonuses() + MathF.Floor(_distanceMultiplier?.Value ?? 0);
+        float total = core + SumBonuses() + DistanceBonus();
         _coreMultiplier?.Value = core;
         _totalMultiplier.Value = total;
         AnnounceChange(ref _prevMult_Core, core, _coreMultiplierIncreased);
@@ -85,12 +89,26 @@ public sealed class MultipliersManager : Component
         return sum;
     }
 
+    private static int CountOpen(UpgradeBaseDataSO[] nodes)
+    {
+        int count = 0;
+        foreach (var node in nodes)
+            count += node.isOpen ? 1 : 0;
+        return count;
+    }
+
     private static void AnnounceChange(ref float announced, float value, SO_ProxyEvent? changed)
     {
         if (Maths.NearlyEqual(announced, value))
             return;
         announced = value;
         changed?.FireEvent();
+    }
+
+    private float DistanceBonus()
+    {
+        float miles = MathF.Floor(_distanceMultiplier?.Value ?? 0);
+        return _limitDistanceByVehicles ? Math.Min(miles, CountOpen(_upgradeVehicleList)) : miles;
     }
 
     private float SumBonuses()
