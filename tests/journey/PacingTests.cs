@@ -40,8 +40,7 @@ public abstract class PacingTests(ITestOutputHelper output, int seed, Habits hab
         }
     }
 
-    public sealed class FittingOverTheOldPart(ITestOutputHelper output)
-        : PacingTests(output, seed: 1, new Habits());
+    public sealed class FittingOverTheOldPart(ITestOutputHelper output) : PacingTests(output, seed: 1, new Habits());
 
     public sealed class TakingTheOldPartOff(ITestOutputHelper output)
         : PacingTests(output, seed: 2, new Habits(TakesPartsOff: true));

@@ -17,8 +17,7 @@ internal sealed class Shop(PlaySession game, Controls controls)
         && Price(next) <= budget
         && TryBuy(next);
 
-    public bool TryRestock() =>
-        Lifesavers.Any(supply => game.Float($"{supply}Count").Value == 0 && TryBuy(supply));
+    public bool TryRestock() => Lifesavers.Any(supply => game.Float($"{supply}Count").Value == 0 && TryBuy(supply));
 
     public bool TrySwitchAutoOn() =>
         Supplies.Any(supply => !game.Bool($"{supply}AutoCast").Value && controls.TryClick($"{supply}/Auto"));
@@ -35,7 +34,11 @@ internal sealed class Shop(PlaySession game, Controls controls)
 
     private bool TryBuy(string item)
     {
-        if (Price(item) > game.Float("Money").Value || !controls.TryOpen("Shop") || !controls.TryClick($"{item}Card/Buy"))
+        if (
+            Price(item) > game.Float("Money").Value
+            || !controls.TryOpen("Shop")
+            || !controls.TryClick($"{item}Card/Buy")
+        )
             return false;
         CheckOut();
         return true;

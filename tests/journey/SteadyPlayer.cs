@@ -128,7 +128,8 @@ internal sealed class SteadyPlayer(PlaySession game, Habits habits)
         game.Wait(SecondsBetweenShots);
     }
 
-    private bool TryImprove(Board board) => board.TryMerge() || board.TryFit() || (habits.TakesPartsOff && board.TryTakeOff());
+    private bool TryImprove(Board board) =>
+        board.TryMerge() || board.TryFit() || (habits.TakesPartsOff && board.TryTakeOff());
 
     private bool TryKeepSupplied() =>
         habits.Shops && (_shop.TrySwitchAutoOn() || (!HasSatLongEnough && _shop.TryRestock()));
@@ -142,7 +143,9 @@ internal sealed class SteadyPlayer(PlaySession game, Habits habits)
         var node = onSale.Find(IsVehicle) ?? onSale.MinBy(Cost);
         float budget = NodeWorth * board?.Price ?? float.MaxValue;
         bool wantsNode = node is not null && (IsVehicle(node) || Cost(node) <= budget);
-        bool bought = wantsNode ? TryBuy(node!) : (habits.Shops && _shop.TryBuyBonus(budget)) || board?.TryBuy() == true;
+        bool bought = wantsNode
+            ? TryBuy(node!)
+            : (habits.Shops && _shop.TryBuyBonus(budget)) || board?.TryBuy() == true;
         if (!bought)
             return false;
         LongestWaitInMinutes = Math.Max(LongestWaitInMinutes, Minutes - _lastPurchase);
