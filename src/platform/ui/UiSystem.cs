@@ -62,8 +62,18 @@ public sealed class UiSystem : HostSystem
         Host.Loop.On(FramePhase.Input, UpdateLayout, Host.WhileRunning);
     }
 
-    private static UiRect? ShownRect(SceneObject target) =>
-        target.IsActive && target.Get<Canvas>() is not { Enabled: false } ? target.Get<UiRect>() : null;
+    /// <summary>Every walk of the interface asks this of every object, so it looks through the components only once.</summary>
+    private static UiRect? ShownRect(SceneObject target)
+    {
+        UiRect? rect = null;
+        foreach (var component in target.IsActive ? target.Components : [])
+        {
+            if (component is Canvas { Enabled: false })
+                return null;
+            rect ??= component as UiRect;
+        }
+        return rect;
+    }
 
     private static void Raycast(SceneObject target, Vector2 point, List<UiHit> hits)
     {
