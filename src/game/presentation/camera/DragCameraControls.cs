@@ -17,6 +17,10 @@ public sealed class DragCameraControls : Turntable
     [Field]
     private float _minClickTime = 0.2f;
 
+    /// <summary>A frame longer than this is a stall, and turns nothing.</summary>
+    [Field]
+    private float _stallLength = LongestDragFrame;
+
     [Field]
     private SO_ProxyFloat _proxyZoom = null!;
 
@@ -202,7 +206,7 @@ public sealed class DragCameraControls : Turntable
             _allowDrag = Time.Now - _lastGestureTime >= _minClickTime;
             MoveAnchor();
         }
-        if (_allowDrag && Time.Delta <= LongestDragFrame)
+        if (_allowDrag && Time.Delta <= _stallLength)
             RotateWithMouseDrag();
     }
 
@@ -220,7 +224,7 @@ public sealed class DragCameraControls : Turntable
         bool moved = MathF.Abs(DraggedBy) >= DragStartThreshold;
         _currentInertiaDecay = moved ? NormalDecay : FastDecay;
         if (moved)
-            FollowDrag();
+            FollowDrag(MathF.Min(Time.Delta, LongestDragFrame));
     }
 
     public sealed class EventRotateAngleStruct

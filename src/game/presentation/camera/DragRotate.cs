@@ -19,7 +19,7 @@ public sealed class DragRotate : Turntable
         }
         _isDragging &= Input.IsHeld(PointerButton.Primary);
         if (_isDragging)
-            FollowDrag();
+            FollowDrag(Time.Delta);
         else
             HandleAutoRotation(_inertiaDecay);
     }

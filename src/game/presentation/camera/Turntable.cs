@@ -36,10 +36,10 @@ public abstract class Turntable : Component
         _timeSinceLastInput = 0;
     }
 
-    protected void FollowDrag()
+    protected void FollowDrag(float seconds)
     {
         _rotationVelocity = _rotateSpeed * DraggedBy / Screen.X * 360;
-        Turn(_rotationVelocity);
+        Turn(_rotationVelocity * seconds);
         Grab();
     }
 
@@ -48,11 +48,9 @@ public abstract class Turntable : Component
     {
         _rotationVelocity *= decay;
         _timeSinceLastInput += Time.Delta;
-        Turn(_rotationVelocity + (_timeSinceLastInput >= _autoRotateDelay ? _autoRotateSpeed : 0));
+        Turn((_rotationVelocity + (_timeSinceLastInput >= _autoRotateDelay ? _autoRotateSpeed : 0)) * Time.Delta);
     }
 
-    private void Turn(float degreesPerSecond) =>
-        Transform.Rotation = Quaternion.Normalize(
-            Rotations.Around(_rotationAxis, degreesPerSecond * Time.Delta) * Transform.Rotation
-        );
+    private void Turn(float degrees) =>
+        Transform.Rotation = Quaternion.Normalize(Rotations.Around(_rotationAxis, degrees) * Transform.Rotation);
 }
