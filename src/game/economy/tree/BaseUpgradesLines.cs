@@ -33,6 +33,8 @@ public sealed class BaseUpgradesLines : Component
             Log.Warning("[BaseUpgradesLines] Missing required references.");
             return;
         }
+        // The cards of a screen that has just opened have no places yet.
+        Host.Get<UiSystem>().UpdateLayout();
         foreach (var card in _findIn.GetAllBelow<BaseUpgradeElement>())
             Connect(card.Transform, card.RequiredBaseUpgradeElement);
         foreach (var gate in _findIn.GetAllBelow<UpgradeButtonElement>())
