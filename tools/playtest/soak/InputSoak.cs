@@ -106,7 +106,7 @@ public sealed class InputSoak : IDisposable
 
         if (before is null)
             return;
-        _game.Until(() => IsPlaying, within: 30);
+        _player.FindTheWayIn();
         _game.Wait(1);
         before.CheckKeptBy(_game);
     }

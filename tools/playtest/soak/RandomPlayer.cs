@@ -6,6 +6,8 @@ namespace Corvane.Playtest;
 /// <summary>Clicks, drags and types by chance, mostly on controls that are in reach, so that it gets deep into the game.</summary>
 internal sealed class RandomPlayer(PlaySession game, Random chance)
 {
+    private const int Tries = 100;
+
     private static readonly Key[] GameKeys = [Key.W, Key.W, Key.S, Key.Space, Key.Escape, Key.P];
     private static readonly Key[] AllKeys = Enum.GetValues<Key>()[1..];
     private static readonly string[] Texts = ["Ann", "Ёж 7", "'; DROP TABLE --", "<b>{0}", "😀", " ", new('W', 80)];
@@ -32,14 +34,26 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
             _ => Type(),
         };
 
+    /// <summary>Gets past what a launch may ask for: consent, or a click on Continue under the tips.</summary>
+    public void FindTheWayIn()
+    {
+        for (int tries = 0; !game.TryUntil(() => game.Host.Scenes.Main.Name == "Game", within: 2); tries++)
+        {
+            if (tries == Tries)
+                throw new PlayFailure($"the game does not get past {game.Host.Scenes.Main.Name}");
+            ClickControl();
+        }
+    }
+
     /// <summary>Gets back to the road as a player would: with Escape, and by answering what has to be answered.</summary>
     public void FindTheWayOut()
     {
         foreach (var key in AllKeys)
             game.Input.SetKey(key, down: false);
         game.Touch(0, Vector2.Zero, down: false);
-        for (int tries = 0; tries < 100; tries++)
+        for (int tries = 0; tries < Tries; tries++)
         {
+            FindTheWayIn();
             game.Wait(0.25);
             var open = OpenSheets.ToList();
             if (open.Count == 0 && game.Host.Time.Delta > 0 && InReach<Button>().Exists(IsOnTheRail))
@@ -71,7 +85,7 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
         return Click(PointIn(chosen), chosen.Object.Path);
 
         static bool IsInSheetBody(Control control) =>
-            control.Object.GetAbove<Sheet>() is not null && (control.Name != "Close");
+            control.Object.GetAbove<Sheet>() is not null && control.Name != "Close";
     }
 
     private string Click(Vector2 point, string what)

@@ -13,7 +13,7 @@ internal static class Shortcuts
         public void Include(string step) =>
             new ScriptRunner(game, TextWriter.Null).RunFile(Repository.PathOf($"tests/play/steps/{step}.play"));
 
-        /// <summary>From a launch to a full purse and so many vehicles, of which the last is bare.</summary>
+        /// <summary>From a launch to a full purse and so many vehicles; with all five, to the brink of a prestige reset.</summary>
         public void GetRich(int vehicles)
         {
             game.Include("launch");
@@ -25,6 +25,8 @@ internal static class Shortcuts
                 game.Click($"Vehicle{next}Card/Buy");
                 game.Wait(0.5);
             }
+            if (vehicles == 5)
+                game.Include("fit-ten-upgrades");
         }
     }
 
