@@ -107,7 +107,7 @@ public sealed class FileSoak : IDisposable
     /// <summary>So that an older copy of the progress cannot pass for the latest.</summary>
     private Belongings EarnSomething()
     {
-        _game.Asset<SO_ProxyIntEvent>("GainMoney").FireEventWithValue(1000);
+        _game.Gain(1000);
         _game.Wait(2);
         return new Belongings(_game);
     }

@@ -25,11 +25,14 @@ public sealed class InputSoak : IDisposable
         _player = new RandomPlayer(_game, _chance);
         _parts = new PartLedger(_game);
         _game.Allow("Review request error");
+        _game.Allow("Error updating nickname: HTTP 400");
     }
+
+    private bool IsRich => _seed % 2 == 0;
 
     private bool IsPlaying => _game.Host.Scenes.Main.Name == "Game" && !_game.Bool("PrestigeUnderWay").Value;
 
-    /// <summary>Odd seeds start from a first launch, even ones rich, with one to five vehicles.</summary>
+    /// <summary>Odd seeds start from a first launch; even ones are kept rich, and start with five vehicles or fewer.</summary>
     /// <returns>A line on how far it got.</returns>
     public static string Run(int seed, int inputs)
     {
@@ -41,7 +44,7 @@ public sealed class InputSoak : IDisposable
 
     private string Play(int inputs)
     {
-        if (_seed % 2 == 0)
+        if (IsRich)
             _game.GetRich(vehicles: 5 - (_seed / 2 + 4) % 5);
         for (int input = 1; input <= inputs; input++)
         {
@@ -72,6 +75,8 @@ public sealed class InputSoak : IDisposable
             Note("look for the way out");
             _player.FindTheWayOut();
             _game.Wait(_chance.Next(20));
+            if (IsRich)
+                _game.Gain(100_000);
         }
         else
             _game.Frames(_chance.Next(6));

@@ -78,6 +78,8 @@ internal sealed class RandomPlayer(PlaySession game, Random chance)
         // The menu rail is always in reach, and would hardly ever let a screen stay open.
         if (chance.Next(8) > 0 && controls.FindAll(IsInSheetBody) is [_, ..] inside)
             controls = inside;
+        if (chance.Next(3) == 0 && controls.FindAll(control => control.Name is "Buy" or "Merge") is [_, ..] deeper)
+            controls = deeper;
         if (controls.Count == 0)
             return Click(AnyPoint(), "anywhere");
         var chosen = Pick(controls);

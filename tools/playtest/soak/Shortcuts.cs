@@ -13,11 +13,13 @@ internal static class Shortcuts
         public void Include(string step) =>
             new ScriptRunner(game, TextWriter.Null).RunFile(Repository.PathOf($"tests/play/steps/{step}.play"));
 
+        public void Gain(int money) => game.Asset<SO_ProxyIntEvent>("GainMoney").FireEventWithValue(money);
+
         /// <summary>From a launch to a full purse and so many vehicles; with all five, to the brink of a prestige reset.</summary>
         public void GetRich(int vehicles)
         {
             game.Include("launch");
-            game.Asset<SO_ProxyIntEvent>("GainMoney").FireEventWithValue(5_000_000);
+            game.Gain(5_000_000);
             game.Click("Rail/Garage");
             for (int next = 2; next <= vehicles; next++)
             {
