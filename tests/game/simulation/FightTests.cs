@@ -6,6 +6,17 @@ namespace Corvane.Tests.Simulation;
 public class FightTests
 {
     [Fact]
+    public void Turrets_kill_on_a_machine_that_manages_only_eight_frames_a_second()
+    {
+        using var game = new PlaySession();
+        game.Launch();
+        game.Play("fire FitWeapon2\nclick Hud/Drive");
+        for (int frame = 0; frame < 30 * 8; frame++)
+            game.Host.Frame(1 / 8f);
+        game.Play("expect fired:KillShot > 10");
+    }
+
+    [Fact]
     public void Half_an_hour_of_rides_loses_no_zombie_and_makes_no_object()
     {
         using var game = new PlaySession();
