@@ -29,6 +29,7 @@ public sealed class GameServer : IDisposable
         new SaveApi(_database, options.SaveKey).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
         new PublicApi(_database, options.Clock).Map(routes);
+        new ReportDeletionApi(_database).Map(routes);
     }
 
     /// <summary>The address that the server listens on, with the port that it was given.</summary>

@@ -24,4 +24,6 @@ namespace Corvane.Game.Backend;
 [JsonSerializable(typeof(ImageDownloadError))]
 [JsonSerializable(typeof(AvatarResponse))]
 [JsonSerializable(typeof(string[]))]
+[JsonSerializable(typeof(Corvane.Game.Services.AnalyticsDeletion))]
+[JsonSerializable(typeof(Corvane.Game.Services.DeletionAnswer))]
 internal sealed partial class Messages : JsonSerializerContext;

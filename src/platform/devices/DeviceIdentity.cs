@@ -1,4 +1,5 @@
 using System.Security.Cryptography;
+using System.Text;
 
 namespace Corvane.Platform.Devices;
 
@@ -10,6 +11,16 @@ public sealed class DeviceIdentity : HostSystem
     private const int Length = 32;
 
     public string Id => field ??= ReadOrMake(Host.Files);
+
+    /// <summary>
+    /// What the device is called where others can read it, such as analytics reports: as lasting as the id, and
+    /// keyed with the whole id, which never leaves the device, so nobody can work back to the id or the account
+    /// name that a guest's begins with.
+    /// </summary>
+    public string ReportId =>
+        field ??= Convert.ToHexStringLower(
+            HMACSHA256.HashData(Encoding.UTF8.GetBytes(Id), Encoding.UTF8.GetBytes("analytics report id"))
+        );
 
     /// <summary>How the id began, as far as that is known elsewhere. One that replaces a lost id begins the same.</summary>
     public string KnownBeginning { private get; set; } = "";

@@ -9,8 +9,8 @@ public enum ConsentState
 
 public sealed record ConsentToggle(string Id, string Title, string Description, bool InitiallyOn = true);
 
-/// <param name="Act">Does what the button offers, and returns what to tell the player.</param>
-public sealed record ConsentButton(Func<string> Act, string Title, string Description, string Label);
+/// <param name="Act">Does what the button offers, and tells the player, once or as it goes on, what came of it.</param>
+public sealed record ConsentButton(Action<Action<string>> Act, string Title, string Description, string Label);
 
 /// <summary>A link is left out if its address is empty.</summary>
 public sealed record ConsentForm(ConsentToggle[] Toggles, ConsentButton Button, string PrivacyUrl);

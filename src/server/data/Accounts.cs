@@ -15,9 +15,13 @@ internal sealed class Accounts(Database database, ServerOptions options)
 
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    /// <summary>Makes an account, unless the name is taken. The referral is an account name or a nickname.</summary>
+    /// <summary>
+    /// Makes an account, unless the name is taken. The referral is an account name or the name that other players
+    /// see, percent-encoded as invitations carry it or not.
+    /// </summary>
     public bool TryCreate(string username, string password, string referral)
     {
+        referral = Uri.UnescapeDataString(referral);
         if (database.Number($"SELECT id FROM players WHERE username = {username}") != 0)
             return false;
 
@@ -27,7 +31,8 @@ internal sealed class Accounts(Database database, ServerOptions options)
             $"""
             INSERT INTO players (username, password_salt, password_rounds, password_hash, region_id, referrer_id)
             VALUES ({username}, {salt}, {options.PasswordRounds}, {hash}, {Region.Starting.Id},
-                (SELECT id FROM players WHERE {referral} IN (username, nickname)))
+                (SELECT id FROM players WHERE {referral} IN (username, nickname)
+                    OR (id = {Player.IdOfUnnamed(referral)} AND nickname IS NULL)))
             ON CONFLICT DO NOTHING
             """
         );

@@ -129,7 +129,7 @@ public sealed class GooglePlayAuthService(SO_Auth_Config authConfig)
         Info("Google Play login successful!");
         if (Games.LocalUser is { } user)
         {
-            Info($"User: Authenticated={user.IsAuthenticated}, ID={user.Id}, Name={user.Name}");
+            Info($"User: Authenticated={user.IsAuthenticated}, Name={user.Name}");
             ProcessUserData(user);
         }
         else

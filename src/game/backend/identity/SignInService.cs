@@ -36,14 +36,16 @@ public abstract class SignInService(SO_Auth_Config authConfig, string logPrefix,
     protected void DeliverUser(string id, string? name, string photoUrl)
     {
         Profile.Fill(Credentials.FilterName(name), id, Credentials.PasswordFrom(id), photoUrl);
-        Info($"Data successfully processed and saved: User={Profile.Username.Value}, FullUser={id}");
+        // The id is the account name, and the password follows from it, so no log line holds it.
+        Info($"Data successfully processed and saved: User={Profile.Username.Value}");
         Profile.Deliver();
     }
 
     protected void DeliverGuest(string namePrefix, string logLine)
     {
-        string deviceId = Host.Current.Get<DeviceIdentity>().Id;
-        Profile.Fill(namePrefix + deviceId[..4], deviceId[..10], Host.Current.Settings["GuestPassword"]);
+        // The account name is the beginning of the device id, and the shown name must give none of it away.
+        var device = Host.Current.Get<DeviceIdentity>();
+        Profile.Fill(namePrefix + device.ReportId[..4], device.Id[..10], Host.Current.Settings["GuestPassword"]);
         Profile.PhotoSprite.Value = null;
         Info(logLine + Profile.Username.Value);
         Profile.Deliver();
@@ -52,7 +54,6 @@ public abstract class SignInService(SO_Auth_Config authConfig, string logPrefix,
     protected void Describe(PlatformUser user, string service, string wordForImage)
     {
         Info($"Processing {service} user data:");
-        Info($"ID: {user.Id}");
         Info($"Name: {user.Name}");
         Info($"Profile image: {(user.Image is null ? "missing" : wordForImage)}");
         if (user.Image is { } image)

@@ -43,10 +43,9 @@ public sealed class TelegramService : Component
 
     private static void Describe(UserData user)
     {
-        Log.Info($"_userData.id: {user.Id}");
+        // Either the id or the user name becomes the account name, which no log line holds.
         Log.Info($"_userData.firstName: {user.FirstName}");
         Log.Info($"_userData.lastName: {user.LastName}");
-        Log.Info($"_userData.username: {user.Username}");
         Log.Info($"_userData.photo_url: {user.PhotoUrl}");
         Log.Info($"_userData.is_premium: {user.IsPremium}");
     }

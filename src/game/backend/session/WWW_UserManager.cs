@@ -106,9 +106,8 @@ public sealed class WWW_UserManager : Component
 
     private async Routine<bool> PostUser()
     {
-        // Guests share a password, so a guest's account name is a secret.
-        string name = _generatedPassword.Value == Host.Settings["GuestPassword"] ? "…" : _username.Value;
-        Log.Info($"PostUser: {name} Referral: {_referralID}");
+        // Whoever knows an account name can sign in: a guest's password is shared and the others follow from it.
+        Log.Info($"PostUser: … Referral: {_referralID}");
         var account = new UserCreationData(_username.Value, _generatedPassword.Value, _referralID);
         var reply = await this.Send(Rest.Post(_apiURL, account));
         if (reply.Succeeded || reply.Text.Contains("username already exists"))

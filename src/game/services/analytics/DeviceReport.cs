@@ -21,7 +21,7 @@ internal sealed class DeviceReport
     {
         _host = host;
         _facts = host.Devices.Find<DeviceFacts>() ?? new();
-        _deviceId = host.Get<DeviceIdentity>().Id;
+        _deviceId = host.Get<DeviceIdentity>().ReportId;
         _countryCode = GetAndroidCountryCode();
     }
 

@@ -1,3 +1,4 @@
+using System.Collections;
 using System.Globalization;
 using System.Text;
 
@@ -16,10 +17,15 @@ internal static class ReportJson
             string text => Quoted(text),
             bool flag => flag ? "true" : "false",
             float or double => Real(Convert.ToString(value, CultureInfo.InvariantCulture)!),
+            sbyte or byte or short or ushort or int or uint or long or ulong or decimal => Convert.ToString(
+                value,
+                CultureInfo.InvariantCulture
+            )!,
             Members members =>
                 $"{{{string.Join(',', members.Select(member => $"{Quoted(member.Key)}:{Write(member.Value)}"))}}}",
-            object[] items => $"[{string.Join(',', items.Select(Write))}]",
-            _ => Convert.ToString(value, CultureInfo.InvariantCulture)!,
+            IEnumerable items => $"[{string.Join(',', items.Cast<object?>().Select(Write))}]",
+            // An enum by its name, and whatever else by its text.
+            _ => Quoted(Convert.ToString(value, CultureInfo.InvariantCulture)!),
         };
 
     // JSON has no word for infinity or for what is not a number.

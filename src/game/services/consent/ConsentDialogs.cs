@@ -78,7 +78,10 @@ public sealed class ConsentDialogs : Component, IConsentDialogs
             () => rows.ForEach(row => Keep(row.Asked.Id, row.Section.Switch!.IsOn)),
             closed
         );
-        shown.Subscribe(_buttonSection.Button!.Clicked, () => _buttonSection.Description.Text = form.Button.Act());
+        shown.Subscribe(
+            _buttonSection.Button!.Clicked,
+            () => form.Button.Act(outcome => _buttonSection.Description.Text = outcome)
+        );
     }
 
     protected override void OnCreate()

@@ -1,3 +1,4 @@
+using Corvane.Game.Backend;
 using Corvane.Platform.Devices;
 
 namespace Corvane.Game.Services;
@@ -32,6 +33,17 @@ public sealed class Services_Legal_ConsentManager : Component
     /// <summary>The publisher's web site; without one the terms dialog has no links.</summary>
     [Field]
     private string _siteUrl = "";
+
+    /// <summary>Where the reports go: an outside service, or else the game's own server.</summary>
+    [Field]
+    private SO_DevToDev_Config _analytics = null!;
+
+    /// <summary>The game's own server forgets this device's reports when this is posted to.</summary>
+    [Field]
+    private SO_ProxyString _deletionUrl = null!;
+
+    [Field]
+    private SO_ProxyString _authToken = null!;
 
     private IConsentDialogs Dialogs => Host.Devices.Get<IConsentDialogs>();
     private IPlatformAnalytics? StoreAnalytics => Host.Devices.Find<IPlatformAnalytics>();
@@ -72,13 +84,34 @@ public sealed class Services_Legal_ConsentManager : Component
         Dialogs.ShowConsent(new(Toggles, deletion, StoreAnalytics?.PrivacyUrl ?? ""), PassAnswersOn);
     }
 
-    private string RequestAnalyticsDataDeletion()
+    private void RequestAnalyticsDataDeletion(Action<string> tell) => _ = DeleteReports(tell);
+
+    private async Routine DeleteReports(Action<string> tell)
     {
         StoreAnalytics?.RequestDataDeletion();
-        return StoreAnalytics is null
-            ? "This device has no store analytics, so there is nothing to delete there."
-            : "Deletion requested.";
+        string store = StoreAnalytics is null ? "" : " The store's analytics were asked to delete theirs.";
+        string outside =
+            _analytics.endpoint.Length > 0
+                ? " Reports now go to an outside analytics service, and the request could not be passed on to it."
+                : "";
+        tell("Asking the game's server…");
+
+        var asked = new AnalyticsDeletion(Host.Get<DeviceIdentity>().ReportId);
+        var reply = await this.Send(Rest.Post(_deletionUrl, asked).WithBearer(_authToken));
+        bool answered = reply.TryRead(out DeletionAnswer? answer, out string problem);
+        if (!answered)
+            Log.Warning($"Analytics deletion failed: {problem}");
+        tell(ServerDeleted(answered ? answer!.DeletedReports : null) + store + outside);
     }
+
+    private static string ServerDeleted(int? count) =>
+        count switch
+        {
+            null => "The game's server could not be asked, so it still holds this device's reports. Try again later.",
+            0 => "The game's server holds no analytics reports from this device.",
+            1 => "The game's server deleted the one analytics report from this device.",
+            _ => $"The game's server deleted all {count} analytics reports from this device.",
+        };
 
     private void PassAnswersOn()
     {
@@ -90,3 +123,7 @@ public sealed class Services_Legal_ConsentManager : Component
         _isAnalyticsEnabledProxy.Value = analytics;
     }
 }
+
+internal sealed record AnalyticsDeletion(string DeviceId);
+
+internal sealed record DeletionAnswer(int DeletedReports);
