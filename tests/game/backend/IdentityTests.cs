@@ -32,14 +32,34 @@ public sealed class IdentityTests : IDisposable
     {
         new GooglePlayAuthService(Profile).Initialize();
         string account = Stored.Account;
-        Assert.Equal((10, $"G_Guest{account[..4]}"), (account.Length, Stored.Name));
+        string reportId = _game.Host.Get<DeviceIdentity>().ReportId;
+        Assert.Equal((10, $"G_Guest{reportId[..4]}"), (account.Length, Stored.Name));
         Assert.Equal((1, _game.Host.Settings["GuestPassword"]), (_game.TimesFired("Ready"), Stored.Password));
+        Assert.DoesNotContain(account[..4], reportId + Stored.Name);
 
         _game.Host.Preferences.DeleteAll();
         _game.Restart();
         new GooglePlayAuthService(Profile).Initialize();
 
-        Assert.Equal(account, Stored.Account);
+        Assert.Equal((account, reportId), (Stored.Account, _game.Host.Get<DeviceIdentity>().ReportId));
+        using var other = TestScene.Start("scenes: { Test: [] }");
+        Assert.NotEqual(reportId, other.Host.Get<DeviceIdentity>().ReportId);
+    }
+
+    [Theory]
+    [InlineData("Android")]
+    [InlineData("mini-app")]
+    public void No_provider_logs_the_account_name(string provider)
+    {
+        const string id = "7301946285";
+        var phone = new Phone { LocalUser = new(id, "Ann", true) };
+        if (provider == "Android")
+            Run<IPlayGames>(new GooglePlayAuthService(Profile), phone);
+        else
+            _game.Get<TelegramService>("Chat").ReceiveUserData($$"""{"id":{{id}},"firstName":"Ann"}""");
+
+        Assert.Equal(id, Stored.Account);
+        Assert.False(_game.Logged(id));
     }
 
     [Theory]

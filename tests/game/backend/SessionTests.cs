@@ -50,7 +50,7 @@ public sealed class SessionTests
     }
 
     [Fact]
-    public void The_grant_is_percent_encoded_and_no_secret_is_logged()
+    public void The_grant_is_percent_encoded_and_no_secret_or_account_name_is_logged()
     {
         using var game = SignIn();
 
@@ -58,7 +58,7 @@ public sealed class SessionTests
             "grant_type=password&username=ann&password=a%26b%3Dc%20d&client_id=",
             _network.Sent("POST /token").Single().Body
         );
-        Assert.DoesNotContain(new[] { "a&b", "t0k3n", game.Host.Settings["ClientSecret"] }, game.Logged);
+        Assert.DoesNotContain(new[] { "a&b", "t0k3n", game.Host.Settings["ClientSecret"], ": ann " }, game.Logged);
     }
 
     [Theory]

@@ -47,7 +47,7 @@ public sealed class AnalyticsTests : IDisposable
         );
     }
 
-    /// <summary>The event of each report, with times written T and the device id D.</summary>
+    /// <summary>The event of each report, with times written T and the device's name in reports D.</summary>
     private IEnumerable<string> Events =>
         _received.Select(report =>
             Regex.Match(Plain(report.Body), """ "events":\[(.*)\]\}\]\}\]\}$""".Trim()).Groups[1].Value
@@ -79,6 +79,8 @@ public sealed class AnalyticsTests : IDisposable
             Events
         );
         Assert.Equal($"/v2/analytics/report?appId={Key}", _received[0].Address);
+        // A guest's account name is the beginning of the device id.
+        Assert.All(_received, report => Assert.DoesNotContain(_game.Host.Get<DeviceIdentity>().Id[..10], report.Body));
         Assert.Matches(
             """^\{"reports":\[\{"deviceId":"D","userId":"u1","packages":\[\{"language":"english","country":"FI","appVersion":"1.0.0","appBuildVersion":"[-0-9a-f]{36}","bundle":"com.corvane.game","engine":"Corvane","events":""",
             Plain(_received[0].Body)
@@ -97,10 +99,16 @@ public sealed class AnalyticsTests : IDisposable
                 ["item"] = "Ammo",
                 ["price"] = 40f,
                 ["count"] = 2,
+                ["day"] = DayOfWeek.Monday,
+                ["tiers"] = new List<int> { 1, 2 },
+                ["at"] = 'x',
             }
         );
         _game.Frames(2);
-        Assert.EndsWith("""level":1,"parameters":{"item":"Ammo","price":40.0,"count":2}}""", Events.Last());
+        Assert.EndsWith(
+            """level":1,"parameters":{"item":"Ammo","price":40.0,"count":2,"day":"Monday","tiers":[1,2],"at":"x"}}""",
+            Events.Last()
+        );
     }
 
     [Fact]
@@ -126,7 +134,7 @@ public sealed class AnalyticsTests : IDisposable
     }
 
     private string Plain(string body) =>
-        Regex.Replace(body.Replace(_game.Host.Get<DeviceIdentity>().Id, "D"), @"(?<=:)\d{13}", "T");
+        Regex.Replace(body.Replace(_game.Host.Get<DeviceIdentity>().ReportId, "D"), @"(?<=:)\d{13}", "T");
 
     private string Listen()
     {

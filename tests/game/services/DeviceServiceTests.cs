@@ -1,6 +1,7 @@
 using Corvane.Game.Services;
 using Corvane.Platform.Devices;
 using Corvane.Platform.Ui;
+using Microsoft.Data.Sqlite;
 
 namespace Corvane.Tests.Services;
 
@@ -85,6 +86,27 @@ public class DeviceServiceTests
         game.Play("click Analytics/Switch\nclick Privacy/Done\nrestart\nexpect AnalyticsAllowed == true");
     }
 
+    [Theory]
+    [InlineData(false, "")]
+    [InlineData(true, " Reports now go to an outside analytics service, and the request could not be passed on to it.")]
+    public void Deleting_analytics_empties_the_servers_store_of_this_devices_reports(bool outside, string more)
+    {
+        using var game = new PlaySession();
+        game.Play("wait 0.4\nclick Terms/Accept\nwait 3");
+        int before = StoredReports(game);
+        Assert.InRange(before, 2, 10);
+
+        if (outside)
+            game.Asset<SO_DevToDev_Config>("Analytics").endpoint = "http://127.0.0.1:9";
+        game.Play("click Deletion/Delete\nwait 0.5");
+
+        Assert.Equal(
+            $"The game's server deleted all {before} analytics reports from this device.{more}",
+            game.Get<Label>("Deletion/Note").Text
+        );
+        Assert.Equal(0, StoredReports(game));
+    }
+
     [Fact]
     public void The_daily_reminder_does_not_pile_up_and_shows_when_due()
     {
@@ -94,6 +116,18 @@ public class DeviceServiceTests
         );
         var daily = Assert.Single(game.Get<ToastNotifications>("Reminders").Pending);
         Assert.Equal(new DateTimeOffset(2026, 3, 2, 19, 0, 0, TimeSpan.Zero), daily.FireTime);
+    }
+
+    private static int StoredReports(PlaySession game)
+    {
+        using var database = new SqliteConnection(
+            $"Data Source={Path.Combine(game.DataFolder, "server.db")};Pooling=False"
+        );
+        database.Open();
+        using var count = database.CreateCommand();
+        count.CommandText = "SELECT COUNT(*) FROM reports WHERE instr(json, $id)";
+        count.Parameters.AddWithValue("$id", game.Host.Get<DeviceIdentity>().ReportId);
+        return (int)(long)count.ExecuteScalar()!;
     }
 }
 
