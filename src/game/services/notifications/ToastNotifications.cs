@@ -64,7 +64,7 @@ public sealed class ToastNotifications : Component, INotifications
         return null;
     }
 
-    // A repeat of whole days keeps its time of day when the clocks go forward or back, as a phone's does.
+    // A repeat of whole days keeps its local time of day when the clocks go forward or back.
     private DateTimeOffset NextTime(DateTimeOffset last, TimeSpan interval, DateTimeOffset now)
     {
         double repeats = Math.Floor((now - last) / interval) + 1;
