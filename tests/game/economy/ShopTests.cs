@@ -84,14 +84,19 @@ public sealed class ShopTests : IDisposable
         Assert.Equal(("true", 1), (CustomSaving.GetString("Unlocked_Crown"), _game.TimesFired("GotCrown")));
     }
 
+    // The shop takes cash alone, so a price in another currency is refused like one that the purse cannot cover.
     [Theory]
-    [InlineData("Crown", "Error")]
-    [InlineData("Token", "Loading")]
-    public void A_purchase_that_cash_cannot_cover_takes_nothing(string item, string shown)
+    [InlineData("Crown")]
+    [InlineData("Token")]
+    public void A_purchase_that_cash_cannot_cover_takes_nothing_and_is_refused(string item)
     {
         Open(money: 2499);
         Press($"{item}/Buy", "Confirm");
-        _game.Play($"wait 2\nexpect {shown}.active == true\nexpect Claim.active == false\nexpect Money == 2499");
+        _game.Play(
+            "wait 2\nexpect Error.active == true\nexpect Loading.active == false\nexpect Claim.active == false\nexpect Money == 2499"
+        );
+        Press("Error");
+        _game.Play("expect Checkout.active == false\nexpect fired:Failed == 1");
     }
 
     [Fact]

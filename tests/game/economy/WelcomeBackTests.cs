@@ -135,6 +135,30 @@ public sealed class WelcomeBackTests
         Assert.True(drawn.Count > 3);
     }
 
+    // Offline, the device's clock stands in, and the first reading comes a minute after the start.
+    [Theory]
+    [InlineData(true, 2)]
+    [InlineData(false, 1)]
+    public void A_new_day_in_a_running_game_draws_a_new_pair_that_a_later_start_keeps(bool online, int announced)
+    {
+        using var game = Start("23:59:30", ("LastDayDate", "03/10/2026 01:00:00"), ("DailyQuestNumbersChoice", "2,3"));
+        if (!online)
+            _network.Answer("GET /time", """{"datetime":"soon"}""");
+        game.Frames(2);
+        if (online)
+            _network.Answer("GET /time", """{"datetime":"2026-03-11T00:00:30+10:00"}""");
+
+        game.Wait(61);
+
+        string pair = game.String("Pair").Value;
+        Assert.NotEqual("2,3", pair);
+        Assert.Equal(pair, CustomSaving.GetString("DailyQuestNumbersChoice"));
+        Assert.Equal(announced, game.TimesFired("Chosen"));
+        game.Restart(TimeSpan.FromHours(1));
+        game.Wait(61);
+        Assert.Equal(pair, game.String("Pair").Value);
+    }
+
     [Fact]
     public void The_server_time_is_published_as_a_local_time_in_binary_form()
     {

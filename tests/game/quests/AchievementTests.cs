@@ -156,6 +156,60 @@ public sealed class AchievementTests
         Assert.Equal(paid, game.Float("Money").Value);
     }
 
+    [Fact]
+    public void After_a_reset_the_count_that_was_paid_for_has_to_fall_below_the_target_first()
+    {
+        using var game = TestScene.Start(Scene);
+        game.Play("set Url \"\"\nset Stat 12");
+        var card = Show(game, AchievementState.Claimed, ServerClock.Encode(Start.AddHours(-7)));
+
+        game.Play("fire Tick");
+        Assert.Equal(AchievementState.New, card.CurrentState);
+
+        game.Play("set Stat 0\nset Stat 10\nfire Tick");
+        Assert.Equal(AchievementState.Ready, card.CurrentState);
+    }
+
+    // A ride's counts stay until the next ride starts; Rampage wants 75 kills in a ride, and is to be had every hour.
+    [Fact]
+    public void A_ride_earns_a_ride_achievement_once_and_the_next_ride_earns_it_again()
+    {
+        using var game = new PlaySession();
+        var script = new ScriptRunner(game, TextWriter.Null);
+        void Play(string lines) => script.Run(lines, Repository.PathOf("tests/play/script.play"));
+        string Ride(int rides) =>
+            $"""
+                click Hud/Drive
+                wait 1
+                set RideKills 75
+                click Hud/HeadHome
+                until fired:RideEnded == {rides} within 10
+                wait 0.5
+                click ResultCard/Home
+                wait 1
+                click Rail/Quests
+                wait 0.5
+                """;
+        Play(
+            $"include steps/launch.play\n{Ride(1)}\nclick SweepQuest/Claim\nclick AchievementsTab\nclick Rampage/Claim"
+        );
+
+        game.Clock.Advance(TimeSpan.FromMinutes(61));
+        Play("key Escape\nwait 0.5\nclick Rail/Quests\nclick AchievementsTab\nwait 1");
+        Assert.Equal(
+            (true, false, 0f),
+            (
+                game.Find("Rampage/Progress").IsActive,
+                game.Find("Rampage/Claim").IsActive,
+                game.Get<Slider>("Rampage/Bar").Value
+            )
+        );
+
+        Play(
+            $"key Escape\nwait 0.5\n{Ride(2)}\nexpect SweepQuest/Claim.active == true\nclick AchievementsTab\nclick Rampage/Claim"
+        );
+    }
+
     private static AchievementElement Show(PlaySession game, AchievementState stored = default, string? time = null)
     {
         CustomSaving.SaveInt(StateKey, (int)stored);

@@ -115,6 +115,27 @@ public sealed class DailyTests
         Assert.False(CustomSaving.HasKey("Counter/Shots"));
     }
 
+    [Fact]
+    public void Midnight_in_a_running_game_brings_a_new_pair_of_quests_that_the_day_keeps()
+    {
+        using var game = new PlaySession(new() { Clock = new(2026, 3, 1, 23, 58, 0, TimeSpan.Zero) });
+        var script = new ScriptRunner(game, TextWriter.Null);
+        string[] Shown() =>
+            [.. Enumerable.Range(1, 4).Where(n => game.Find($"Daily{n}Quest").IsActive).Select(n => $"{n}")];
+        script.RunFile(Repository.PathOf("tests/play/steps/open-quests.play"));
+        Assert.Equal(["1", "2"], Shown());
+
+        game.Play("until DailyQuestPair != \"1,2\" within 150\nwait 0.5");
+        string pair = game.String("DailyQuestPair").Value;
+        string[] drawn = [.. pair.Split(',').Order()];
+        Assert.Equal(drawn, Shown());
+
+        game.Restart(TimeSpan.FromHours(1));
+        script.RunFile(Repository.PathOf("tests/play/steps/open-quests.play"));
+        Assert.Equal(pair, game.String("DailyQuestPair").Value);
+        Assert.Equal(drawn, Shown());
+    }
+
     // The script starts at ten in UTC, which is just after midnight in the first zone and late evening in the second.
     [Theory]
     [InlineData(-9.5)]

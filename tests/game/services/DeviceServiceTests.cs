@@ -107,15 +107,34 @@ public class DeviceServiceTests
         Assert.Equal(0, StoredReports(game));
     }
 
-    [Fact]
-    public void The_daily_reminder_does_not_pile_up_and_shows_when_due()
+    // The summer time zone goes forward on 29 March and back on 25 October.
+    [Theory]
+    [InlineData("2026-03-01T18:59:55+00:00", false, "2026-03-02T19:00:00+00:00")]
+    [InlineData("2026-03-28T18:59:55+01:00", true, "2026-03-29T19:00:00+02:00")]
+    [InlineData("2026-10-24T18:59:55+02:00", true, "2026-10-25T19:00:00+01:00")]
+    public void The_daily_reminder_does_not_pile_up_and_shows_when_due(string start, bool summerTime, string next)
     {
-        using var game = new PlaySession(new() { Clock = new(2026, 3, 1, 18, 59, 55, TimeSpan.Zero) });
+        using var game = new PlaySession(
+            new() { Clock = DateTimeOffset.Parse(start), TimeZone = summerTime ? Zones.SummerTime : TimeZoneInfo.Utc }
+        );
         game.Play(
             "frames 2\nrestart\nframes 2\nexpect fired:ReminderDue == 0\nuntil ReminderToast.shown == true within 6"
         );
         var daily = Assert.Single(game.Get<ToastNotifications>("Reminders").Pending);
-        Assert.Equal(new DateTimeOffset(2026, 3, 2, 19, 0, 0, TimeSpan.Zero), daily.FireTime);
+        Assert.Equal(DateTimeOffset.Parse(next), daily.FireTime);
+    }
+
+    [Theory]
+    [InlineData("2026-03-28T20:00:00+01:00", "2026-03-29T19:00:00+02:00")]
+    [InlineData("2026-03-29T01:00:00+01:00", "2026-03-29T19:00:00+02:00")]
+    [InlineData("2026-10-24T20:00:00+02:00", "2026-10-25T19:00:00+01:00")]
+    [InlineData("2026-10-25T01:00:00+02:00", "2026-10-25T19:00:00+01:00")]
+    public void The_daily_reminder_is_set_for_seven_in_the_evening_in_summer_time_and_out(string start, string due)
+    {
+        using var game = new PlaySession(new() { Clock = DateTimeOffset.Parse(start), TimeZone = Zones.SummerTime });
+        game.Frames(2);
+        var daily = Assert.Single(game.Get<ToastNotifications>("Reminders").Pending);
+        Assert.Equal(DateTimeOffset.Parse(due), daily.FireTime);
     }
 
     private static int StoredReports(PlaySession game)

@@ -157,7 +157,6 @@ public sealed class WelcomeBackManager : Component
     {
         CalculateTimeAway(now);
         CheckDailyStreak(now);
-        LoadDailyStats(now);
         CheckDayChange(now);
     }
 
@@ -264,7 +263,19 @@ public sealed class WelcomeBackManager : Component
         SaveStreakData();
         // A day that is stored but not yet compared with the server's must stay, or its quests would not be redrawn.
         if ((_lastDailyStatsDate ?? LoadDate(StatsDayKey) ?? _lastDayDate) is { } day)
-            SaveDailyStats(day);
+            SaveDate(StatsDayKey, day);
+    }
+
+    /// <summary>The first reading of a start, whether it comes at once or a minute later, takes up the stored day.</summary>
+    private void CheckDayChange(DateTime now)
+    {
+        if (_lastDailyStatsDate is not { } day)
+            LoadDailyStats(now);
+        else if (now.Date > day.Date)
+        {
+            BeginDay(now);
+            _dailyQuestLoadedEvent.FireEvent();
+        }
     }
 
     private void LoadDailyStats(DateTime now)
@@ -277,17 +288,14 @@ public sealed class WelcomeBackManager : Component
         _lastDailyStatsDate = stored;
         QuestPair.LoadDailyQuestNumbers();
         if (now.Date > stored.Date)
-        {
-            SaveDailyStats(now);
-            QuestPair.RandomizeDailyQuestNumbers(new Chance(ServerClock.DeviceNow.Millisecond));
-        }
+            BeginDay(now);
         _dailyQuestLoadedEvent.FireEvent();
     }
 
-    private void CheckDayChange(DateTime now)
+    private void BeginDay(DateTime now)
     {
-        if (_lastDailyStatsDate is not { } day || now.Date > day.Date)
-            SaveDailyStats(now);
+        SaveDailyStats(now);
+        QuestPair.RandomizeDailyQuestNumbers(new Chance(ServerClock.DeviceNow.Millisecond));
     }
 
     private void SaveDailyStats(DateTime day)

@@ -138,13 +138,8 @@ public sealed class ShopManager_UI : Component
             return;
         GoTo(Step.Paying);
         _onProcessingPayment?.FireEventWithPos(Transform.Position);
-        if (item.Currency == CurrencyType.Cash)
-            PayInCash(item);
-    }
-
-    private void PayInCash(SO_ShopItem item)
-    {
-        bool paid = _incomeManager?.TryBuy(item.CostAmount) ?? false;
+        // Cash is all that the shop can take: a price in anything else is refused, or the player would wait for ever.
+        bool paid = item.Currency == CurrencyType.Cash && (_incomeManager?.TryBuy(item.CostAmount) ?? false);
         if (paid)
             UnclaimedItem = item.Name;
         WhileAlive.After(PaymentSeconds, paid ? OnPaymentSuccessful : OnPaymentFailure);

@@ -61,6 +61,10 @@ public sealed class AchievementElement : Component
     private TimeSpan _serverTimeOffset;
     private DateTime _claimedTime;
     private bool _isLoaded;
+
+    // A ride's counts stay until the next ride starts, so after a reset the count that was paid for would pay again.
+    // It has to fall below the target first; until then the card shows no progress.
+    private bool _countPaidFor;
     private int? _shownMinutes;
 
     public enum AchievementState
@@ -88,6 +92,7 @@ public sealed class AchievementElement : Component
     public void SetToClaimed()
     {
         CurrentState = AchievementState.Claimed;
+        _countPaidFor = true;
         _claimedTime = WorldNow;
         UpdateGameObjects();
         if (RewardText is not null)
@@ -100,7 +105,8 @@ public sealed class AchievementElement : Component
 
     public void OnProxyUpdate()
     {
-        var (statistic, target) = (CurrentConfig.PrxStat.Value, CurrentConfig.TargetAmount);
+        NoticeNewCount();
+        var (statistic, target) = (_countPaidFor ? 0 : CurrentConfig.PrxStat.Value, CurrentConfig.TargetAmount);
         if (CurrentState == AchievementState.New && statistic >= target)
         {
             CurrentState = AchievementState.Ready;
@@ -134,6 +140,7 @@ public sealed class AchievementElement : Component
     protected override void OnCreate()
     {
         WhileAlive.Subscribe(_updateTick, OnProxyUpdate);
+        WhileAlive.Subscribe(CurrentConfig.PrxStat.OnValueChanged, NoticeNewCount);
         WhileAlive.Subscribe(_saveEvent, SaveData);
         UpdateElement();
     }
@@ -149,13 +156,15 @@ public sealed class AchievementElement : Component
 
     private void LoadSavedData()
     {
-        _isLoaded = true;
         CurrentState = (AchievementState)CustomSaving.GetInt(StateKey);
         if (!Enum.IsDefined(CurrentState))
         {
             Log.Error($"Undefined state loaded for achievement: {StatName}");
             CurrentState = AchievementState.New;
         }
+        // A claim from an earlier session may have paid for the count that a saved statistic still holds.
+        _countPaidFor |= !_isLoaded && CurrentState == AchievementState.Claimed;
+        _isLoaded = true;
         if (!AwaitsReset)
             return;
 
@@ -215,6 +224,12 @@ public sealed class AchievementElement : Component
             CurrentState = AchievementState.New;
             Log.Info($"Achievement reset to New due to elapsed time (server time): {StatName}");
         }
+    }
+
+    private void NoticeNewCount()
+    {
+        if (CurrentConfig.PrxStat.Value < CurrentConfig.TargetAmount)
+            _countPaidFor = false;
     }
 
     private void PublishReward() => CurrentConfig.ProxyReward?.Value = CurrentConfig.RewardAmount;

@@ -72,9 +72,10 @@ public sealed class NotificationScheduler : Component
 
     private void ScheduleDailyNotification()
     {
-        var now = Host.Clock.GetLocalNow();
-        var today = now - now.TimeOfDay + new TimeSpan(DailyNotificationHour, DailyNotificationMinute, 0);
-        Send(DailyNotification, today > now ? today : today.AddDays(1), repeat: TimeSpan.FromDays(1));
+        var now = Host.Clock.GetUtcNow();
+        var today = Host.Clock.WallClock(now).Date + new TimeSpan(DailyNotificationHour, DailyNotificationMinute, 0);
+        var next = Host.Clock.At(today) > now ? today : today.AddDays(1);
+        Send(DailyNotification, Host.Clock.At(next), repeat: TimeSpan.FromDays(1));
     }
 
     private void ScheduleFuelNotification() =>

@@ -57,16 +57,24 @@ public sealed class ToastNotifications : Component, INotifications
                 continue;
             _pending.Remove(due);
             if (due.RepeatInterval is { Ticks: > 0 } interval)
-                _pending.Add(
-                    due with
-                    {
-                        FireTime = due.FireTime + interval * (Math.Floor((now - due.FireTime) / interval) + 1),
-                    }
-                );
+                _pending.Add(due with { FireTime = NextTime(due.FireTime, interval, now) });
             Store();
             return due;
         }
         return null;
+    }
+
+    // A repeat of whole days keeps its local time of day when the clocks go forward or back.
+    private DateTimeOffset NextTime(DateTimeOffset last, TimeSpan interval, DateTimeOffset now)
+    {
+        double repeats = Math.Floor((now - last) / interval) + 1;
+        if (interval.Ticks % TimeSpan.TicksPerDay != 0)
+            return last + interval * repeats;
+        // Counted in hours, a day is 23 to 25 of them, so the count may be one too many.
+        var wallClock = Host.Clock.WallClock(last);
+        for (repeats = Math.Max(1, repeats - 1); ; repeats++)
+            if (Host.Clock.At(wallClock + interval * repeats) is var next && next > now)
+                return next;
     }
 
     private void Store() => Host.Preferences.SetString(Key, JsonSerializer.Serialize(_pending));
