@@ -9,7 +9,6 @@ public abstract class PacingTests(ITestOutputHelper output, int seed, Habits hab
     public void A_steady_player_gets_through_all_five_vehicles_and_a_prestige_reset_in_good_time()
     {
         using var game = new PlaySession(new() { Seed = seed });
-        game.Allow("Review request error"); // a desktop has no store to rate the game in
         var player = new SteadyPlayer(game, habits);
         player.SitDown();
 

@@ -53,10 +53,10 @@ public abstract class Component
     public bool IsDestroyed { get; private set; }
 
     /// <summary>Ends when the component is destroyed.</summary>
-    public Lifetime WhileAlive => IsDestroyed ? default : (_whileAlive ??= new()).Current;
+    public Lifetime WhileAlive => IsDestroyed ? default : (_whileAlive ??= new(this)).Current;
 
     /// <summary>Ends when the component is disabled; already over if it is disabled now.</summary>
-    public Lifetime WhileEnabled => IsActive ? (_whileEnabled ??= new()).Current : default;
+    public Lifetime WhileEnabled => IsActive ? (_whileEnabled ??= new(this)).Current : default;
 
     internal bool HasStarted { get; private set; }
 

@@ -39,13 +39,17 @@ public sealed class DataFolder(string path)
     /// <summary>Moves a file that cannot be understood out of the way, under a name that no other file has.</summary>
     public void SetAside(string name)
     {
-        string aside = Enumerable
-            .Range(1, int.MaxValue)
-            .Select(n => $"{name}.unreadable-{n}")
-            .First(free => !Exists(free));
+        string aside = AsideName(name);
         File.Move(PathOf(name), PathOf(aside));
         Log.Warning($"{name} could not be read and was set aside as {aside}.");
         ReportDamage(name);
+    }
+
+    /// <summary>Keeps a text that cannot be understood under the name that a set-aside file would get. Null if it failed.</summary>
+    public string? KeepAside(string name, string text)
+    {
+        string aside = AsideName(name);
+        return TryWrite(aside, text) ? aside : null;
     }
 
     public void ReportDamage(string name) => _damaged.Add(name);
@@ -74,6 +78,9 @@ public sealed class DataFolder(string path)
             return $"{name} could not be written: {failure.Message}";
         }
     }
+
+    private string AsideName(string name) =>
+        Enumerable.Range(1, int.MaxValue).Select(n => $"{name}.unreadable-{n}").First(free => !Exists(free));
 
     private static bool IsDiskFailure(Exception failure) => failure is IOException or UnauthorizedAccessException;
 }

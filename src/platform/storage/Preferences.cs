@@ -41,6 +41,15 @@ public sealed class Preferences
         _changed = true;
     }
 
+    /// <summary>Deletes every key but those that begin with one of <paramref name="kept"/>.</summary>
+    public void DeleteAllBut(IReadOnlyCollection<string> kept)
+    {
+        foreach (string key in _values.Select(pair => pair.Key).ToArray())
+            if (!kept.Any(prefix => key.StartsWith(prefix, StringComparison.Ordinal)))
+                _values.Remove(key);
+        _changed = true;
+    }
+
     /// <summary>Returns when everything is on disk, or the failure is logged.</summary>
     public void Flush()
     {

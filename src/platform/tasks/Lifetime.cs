@@ -13,6 +13,9 @@ public readonly record struct Lifetime
 
     public bool IsOver => _source is null || _source.Generation != _generation;
 
+    /// <summary>The component whose lifetime this is, if it is one's.</summary>
+    public object? Owner => _source?.Owner;
+
     /// <summary>Runs <paramref name="undo"/> when the lifetime ends, or at once if it has.</summary>
     public void OnEnd(Action undo)
     {

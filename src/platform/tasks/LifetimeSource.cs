@@ -1,12 +1,15 @@
 namespace Corvane.Platform;
 
 /// <summary>Hands out lifetimes one after another; use one for work that can be stopped or started over.</summary>
-public sealed class LifetimeSource
+public sealed class LifetimeSource(object? owner = null)
 {
     private Stack<Action>? _undo;
     private Lifetime _parent;
 
     internal int Generation { get; private set; }
+
+    /// <summary>Whose work the lifetimes hold, for the log when some of it fails.</summary>
+    internal object? Owner => owner;
 
     /// <summary>The lifetime that runs until the next <see cref="End"/>.</summary>
     public Lifetime Current => new(this, Generation);

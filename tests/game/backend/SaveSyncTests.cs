@@ -33,7 +33,7 @@ public sealed class SaveSyncTests : IDisposable
     [InlineData(Download, 200, "<html>", "Your save cannot be read")]
     [InlineData(Download, 200, "null", "Your save cannot be read")]
     [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read")]
-    [InlineData(Download, 200, """{"current_save":"gAAAAB"}""", "Your save cannot be read")]
+    [InlineData(Download, 200, """{"current_save":"gAAAAB"}""", "Your save does not open")]
     public void A_start_that_fails_stays_on_the_title_says_so_and_can_be_retried(
         string route,
         int status,
@@ -54,6 +54,34 @@ public sealed class SaveSyncTests : IDisposable
         _game.Launch();
 
         Assert.Equal(1, Progress);
+    }
+
+    [Fact]
+    public void A_save_that_does_not_open_is_kept_aside_and_a_new_game_begins_only_when_the_player_chooses_it()
+    {
+        string foreign = new SaveStore().ToRecord(new byte[32], _game.Clock.GetUtcNow());
+        string kept = Path.Combine(_game.DataFolder, "server-save.unreadable-1");
+        _game.Allow("Error retrieving save data: ");
+        _network.Answer(Download, $$"""{"current_save":"{{foreign}}"}""");
+        _beforeNextStart = host => host.Preferences.Delete("qx_data");
+        _game.Restart();
+        int uploads = _network.Sent(Upload).Length;
+
+        _game.Play(
+            "wait 20\nexpect Failure/Problem.text == \"Your save does not open\"\nexpect Failure/Retry.shown == true"
+        );
+        Assert.Equal(uploads, _network.Sent(Upload).Length);
+        Assert.False(File.Exists(kept));
+
+        _game.Play("click Failure/NewGame");
+        _game.Launch();
+        Assert.Equal((0, foreign), (Progress, File.ReadAllText(kept)));
+        Save(progress: 3);
+        Assert.Equal(3, ProgressIn(_network.Sent(Upload)[^1]));
+
+        _network.ForgetAnswers();
+        Relaunch(host => host.Preferences.DeleteAll());
+        Assert.Equal(3, Progress);
     }
 
     [Fact]

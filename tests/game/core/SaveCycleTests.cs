@@ -4,8 +4,7 @@ namespace Corvane.Tests.Core;
 
 public sealed class SaveCycleTests : IDisposable
 {
-    private readonly PlaySession _game = TestScene.Start(
-        """
+    private const string Scene = """
         assets:
           SO_ProxyEvent: { Save: {}, First: {}, Second: {}, Done: {}, Load: {} }
           SO_ProxyBool: { Hold: {}, Premium: {}, Muted: { _invert: true } }
@@ -29,8 +28,9 @@ public sealed class SaveCycleTests : IDisposable
                     _isPremium: Premium
                 - PrxBools_SaveLoad: { _managedBools: [Muted], _saveEvent: First, _loadEvent: Load }
                 - PrxFloats_SaveLoad: { _managedFloats: [Volume], _saveEvent: Second, _loadEvent: Load }
-        """
-    );
+        """;
+
+    private PlaySession _game = TestScene.Start(Scene);
 
     public void Dispose() => _game.Dispose();
 
@@ -83,5 +83,43 @@ public sealed class SaveCycleTests : IDisposable
         Assert.Equal(saves, _game.TimesFired("Done"));
     }
 
+    [Fact]
+    public void A_saver_that_fails_is_named_and_the_others_and_the_record_still_go_ahead()
+    {
+        _game.Dispose();
+        // The broken saver comes first, so the bools are saved after it.
+        var broken = "  Test:\n    - { name: Broken, components: [FailingSaver: { _saveEvent: First }] }\n";
+        _game = TestScene.Start(Scene.Replace("  Test:\n", broken));
+        _game.Allow("FailingSaver on Broken failed on First");
+        _game.Play("set Volume 0.9\nfire Save");
+
+        Assert.Equal(1, _game.TimesFired("Done"));
+        Assert.True(_game.Logged("FailingSaver on Broken failed on First: System.InvalidOperationException"));
+        CustomSaving.InitializeEmptyData();
+        CustomSaving.InitFromHashedData(_game.Host.Preferences.GetString("qx_data"));
+        Assert.True(CustomSaving.HasKey("Managed_Muted"));
+        Assert.Equal(0.9f, CustomSaving.GetFloat("Managed_Volume", 0));
+    }
+
+    [Theory]
+    [InlineData("PrxFloats_SaveLoad: { _managedFloats: [F], _saveOn: { Destroy: true } }", "at Destroy")]
+    [InlineData("PrxBools_SaveLoad: { _managedBools: [B], _loadOn: { OnAppQuit: true } }", "at OnAppQuit")]
+    public void A_moment_that_the_kind_of_binder_never_reaches_is_reported_at_load(string binder, string fault)
+    {
+        var faults = TestScene.Faults(
+            $"assets: {{ SO_ProxyFloat: {{ F: {{}} }}, SO_ProxyBool: {{ B: {{}} }} }}\nscenes: {{ Test: [components: [{binder}]] }}"
+        );
+        Assert.Contains(fault, Assert.Single(faults));
+    }
+
     private sealed class Phone : IHandheld;
+}
+
+public sealed class FailingSaver : Component
+{
+    [Field]
+    private SO_ProxyEvent _saveEvent = null!;
+
+    protected override void OnCreate() =>
+        WhileAlive.Subscribe(_saveEvent, () => throw new InvalidOperationException("out of order"));
 }

@@ -30,6 +30,15 @@ public sealed class SceneFlowTests
         Assert.Equal(1, game.Host.Preferences.GetInt("Kept"));
     }
 
+    [Fact]
+    public void A_loading_screen_for_a_scene_that_does_not_exist_stops_and_says_so()
+    {
+        using var game = BinderBench.Start(
+            "AutoLevelLoader: { SceneName: { _value: Nowhere }, _loadDelay: 0.5, _enableWhileLoading: [On], _onFailed: Out }"
+        );
+        game.Play("allow Nowhere\nwait 1\nexpect fired:Out == 1\nexpect On.active == false");
+    }
+
     [Theory]
     [InlineData("Next", "Next has been unloaded.")]
     [InlineData("Nowhere", "Nowhere is not loaded.")]

@@ -54,15 +54,22 @@ public class DeviceServiceTests
         Assert.Equal("Success due RigidImpact", string.Join(' ', _heard));
     }
 
-    [Theory]
-    [InlineData(false, "Review request error: PlayStoreNotFound")]
-    [InlineData(true, "Error launching review window: ErrorLaunchingFlow")]
-    public void A_review_that_fails_says_why(bool phone, string line)
+    [Fact]
+    public void A_review_that_fails_says_why()
     {
+        const string line = "Error launching review window: ErrorLaunchingFlow";
         var store = new FakePhone(_heard) { Launch = ReviewErrorCode.ErrorLaunchingFlow };
-        using var game = TestScene.Start(Scene, new() { Prepare = phone ? store.Equip : null });
+        using var game = TestScene.Start(Scene, new() { Prepare = store.Equip });
         game.Play($"allow \"{line}\"\nframes 1\nfire Rate");
         Assert.True(game.Logged(line));
+    }
+
+    [Fact]
+    public void A_device_without_a_store_is_asked_for_no_review_and_logs_nothing_about_it()
+    {
+        using var game = TestScene.Start(Scene);
+        game.Play("frames 1\nfire Rate\nframes 2");
+        Assert.DoesNotContain(game.Log, line => line.Text.Contains("review", StringComparison.OrdinalIgnoreCase));
     }
 
     [Fact]

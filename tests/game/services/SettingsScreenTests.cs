@@ -55,6 +55,18 @@ public sealed class SettingsScreenTests : IDisposable
     }
 
     [Fact]
+    public void The_answers_to_the_terms_and_privacy_questions_outlast_erased_progress()
+    {
+        _game.Play(Erase);
+        _game.Launch();
+
+        _game.Restart();
+        _game.Play(
+            "wait 1\nexpect AskingConsent == false\nexpect Terms.shown == false\nexpect AnalyticsAllowed == true"
+        );
+    }
+
+    [Fact]
     public void A_slow_machine_loses_its_effects_only_once_automatic_quality_is_on()
     {
         RunSlowly();

@@ -24,7 +24,6 @@ public sealed class InputSoak : IDisposable
         _game = new PlaySession(Shortcuts.Options with { Seed = seed });
         _player = new RandomPlayer(_game, _chance);
         _parts = new PartLedger(_game);
-        _game.Allow("Review request error");
         _game.Allow("Error updating nickname: HTTP 400");
     }
 

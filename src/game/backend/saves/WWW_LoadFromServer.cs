@@ -29,16 +29,34 @@ public sealed class WWW_LoadFromServer : Component
     [Field]
     private SO_ProxyEvent? _onUnreadable;
 
+    /// <summary>The server's record does not open, and nothing on the device can take its place.</summary>
+    [Field]
+    private SO_ProxyEvent? _onRecordUnreadable;
+
+    /// <summary>The player's choice, after <see cref="_onRecordUnreadable"/>, to set that record aside and begin anew.</summary>
+    [Field]
+    private SO_ProxyEvent? _startNewGame;
+
     /// <summary>The server's record is damaged, and the device's has taken its place.</summary>
     [Field]
     private SO_ProxyEvent? _onReplaced;
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_tokenReceived, () => _ = LoadSaveData());
+    /// <summary>The file in the data folder, numbered after it, that keeps a record that was given up.</summary>
+    public const string UnreadableRecordFile = "server-save";
+
+    private string? _unreadableRecord;
+
+    protected override void OnEnable()
+    {
+        WhileEnabled.Subscribe(_tokenReceived, () => _ = LoadSaveData());
+        WhileEnabled.Subscribe(_startNewGame, StartNewGame);
+    }
 
     private async Routine LoadSaveData()
     {
         if (_authToken.Value.Length == 0)
             return;
+        _unreadableRecord = null;
         var reply = await this.Send(Rest.Get(_apiURL).WithBearer(_authToken));
         if (!reply.Succeeded)
         {
@@ -52,8 +70,20 @@ public sealed class WWW_LoadFromServer : Component
         }
         catch (InvalidDataException failure)
         {
-            Fail(failure.Message, _onUnreadable);
+            Fail(failure.Message, _unreadableRecord is null ? _onUnreadable : _onRecordUnreadable);
         }
+    }
+
+    /// <summary>The server's record stays as it is until here, where the player has chosen to give it up.</summary>
+    private void StartNewGame()
+    {
+        if (_unreadableRecord is null || Host.Files.KeepAside(UnreadableRecordFile, _unreadableRecord) is not { } kept)
+            return;
+        Log.Warning($"The server's save does not open; it is kept as {kept}, and a new game begins.");
+        _unreadableRecord = null;
+        StartEmpty();
+        KeepAsUnsentSave();
+        Host.Scenes.Load(SceneName.Value);
     }
 
     private void ParseAndApplySaveData(string reply)
@@ -77,7 +107,10 @@ public sealed class WWW_LoadFromServer : Component
         {
             UnsentSave.MarkAgain(Host.Preferences);
             if (!TryLoadUnsentSave(notBefore: DateTimeOffset.MinValue))
+            {
+                _unreadableRecord = download.CurrentSave;
                 throw;
+            }
             Log.Warning($"The server's save does not load, so the one on this device is used: {failure.Message}");
             _onReplaced?.FireEvent();
         }

@@ -37,17 +37,17 @@ public abstract class ProxyEvent<TSelf, THandler> : ProxyEvent
     protected abstract THandler ResetHandler { get; }
 
     /// <summary>Adds a handler even if it is there already.</summary>
-    public void AddSimpleProxyEvent(THandler handler)
+    public void AddSimpleProxyEvent(THandler handler, object? owner = null)
     {
-        _simpleProxyEvent.Add(handler);
+        _simpleProxyEvent.Add(handler, owner);
         ResetEvent?.SubscribeToEvent(ResetHandler);
     }
 
     /// <summary>Holds the handler once, at the end of the order.</summary>
-    public void SubscribeToEvent(THandler handler)
+    public void SubscribeToEvent(THandler handler, object? owner = null)
     {
         UnsubscribeFromEvent(handler);
-        AddSimpleProxyEvent(handler);
+        AddSimpleProxyEvent(handler, owner);
     }
 
     public void UnsubscribeFromEvent(THandler handler) => _simpleProxyEvent.Remove(handler);
@@ -62,4 +62,7 @@ public abstract class ProxyEvent<TSelf, THandler> : ProxyEvent
             IsConsumed = false;
         return handlers;
     }
+
+    /// <summary>Whom each handler of the dispatch just begun belongs to, where that is known.</summary>
+    protected ReadOnlySpan<object?> DispatchOwners => _simpleProxyEvent.Owners;
 }

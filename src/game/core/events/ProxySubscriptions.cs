@@ -49,7 +49,7 @@ public static class ProxySubscriptions
     {
         if (source is null)
             return;
-        source.SubscribeToEvent(handler);
+        source.SubscribeToEvent(handler, lifetime.Owner);
         lifetime.OnEnd(() => source.UnsubscribeFromEvent(handler));
     }
 }

@@ -22,10 +22,32 @@ public sealed class SO_ProxyEvent : ProxyEvent<SO_ProxyEvent, ProxyEventHandler>
     public void FireEventWithPos(Vector3 atPos)
     {
         _atPos = atPos;
-        foreach (var handler in BeginDispatch(DebugLog ? $"PROXY_EVENT: {Name}" : null))
+        foreach (var handler in BeginDispatch(DebugLine))
             handler(this);
         ReportToAnalytics();
     }
+
+    /// <summary>Like <see cref="FireEvent"/>, but a handler that fails is logged with its owner, and the rest still run.</summary>
+    public void FireEventToEach()
+    {
+        _atPos = Vector3.One;
+        var handlers = BeginDispatch(DebugLine);
+        var owners = DispatchOwners;
+        for (int i = 0; i < handlers.Length; i++)
+        {
+            try
+            {
+                handlers[i](this);
+            }
+            catch (Exception failure)
+            {
+                Log.Error($"{owners[i] ?? "A handler"} failed on {Name}: {failure}");
+            }
+        }
+        ReportToAnalytics();
+    }
+
+    private string? DebugLine => DebugLog ? $"PROXY_EVENT: {Name}" : null;
 
     private void ReportToAnalytics()
     {

@@ -35,7 +35,19 @@ public abstract class ProxySaveBinder : Component
 
     public abstract void SaveData();
 
+    /// <summary>The moment of <see cref="SaveMoments"/> that this kind of binder never reaches.</summary>
+    protected abstract (string Name, Predicate<SaveMoments> IsSet) Unheeded { get; }
+
     protected static string KeyOf(DataAsset proxy) => "Managed_" + proxy.Name;
+
+    protected override void Check(ContentCheck check)
+    {
+        foreach (
+            var (field, moments) in (ReadOnlySpan<(string, SaveMoments)>)
+                [(nameof(_loadOn), _loadOn), (nameof(_saveOn), _saveOn)]
+        )
+            check.That(!Unheeded.IsSet(moments), field, $"{GetType().Name} does nothing at {Unheeded.Name}");
+    }
 
     protected override void OnCreate()
     {

@@ -20,5 +20,7 @@ public sealed class PrxBools_SaveLoad : ProxySaveBinder
 
     public void SaveDataPublic() => SaveData();
 
+    protected override (string, Predicate<SaveMoments>) Unheeded => (nameof(SaveMoments.OnAppQuit), m => m.OnAppQuit);
+
     protected override void OnDestroy() => Reach(moments => moments.Destroy);
 }

@@ -62,8 +62,9 @@ public sealed class PrxEvent_MAIN_Saving : Component
     public void FireSaveEvent()
     {
         _timeSinceLastSave = 0;
-        _saveEventFirst.FireEvent();
-        _saveEventSecondary.FireEvent();
+        // One saver that fails must not cost the others their keys, nor the whole save.
+        _saveEventFirst.FireEventToEach();
+        _saveEventSecondary.FireEventToEach();
         SaveBeforeClosing();
     }
 

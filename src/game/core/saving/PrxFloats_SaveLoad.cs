@@ -30,4 +30,6 @@ public sealed class PrxFloats_SaveLoad : ProxySaveBinder
     }
 
     protected override void OnQuit() => Reach(moments => moments.OnAppQuit);
+
+    protected override (string, Predicate<SaveMoments>) Unheeded => (nameof(SaveMoments.Destroy), m => m.Destroy);
 }

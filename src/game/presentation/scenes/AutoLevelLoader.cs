@@ -46,6 +46,10 @@ public sealed class AutoLevelLoader : Component
     [Field]
     private Transform? _dotsHighlight;
 
+    /// <summary>Fired when there is no scene of that name: the screen stops loading, and says so.</summary>
+    [Field]
+    private SO_ProxyEvent? _onFailed;
+
     private Countdown _tipTimer;
     private int _currentTipIndex;
     private SceneChange? _loadingOperation;
@@ -107,7 +111,13 @@ public sealed class AutoLevelLoader : Component
             return;
         var load = _loadingOperation = Host.Scenes.Load(SceneName.Value, hold: true);
         SetActive(_enableWhileLoading, true);
-        await WhileEnabled.Until(() => load.Progress >= SceneChange.ReadyProgress);
+        await WhileEnabled.Until(() => load.Progress >= SceneChange.ReadyProgress || load.IsDone);
+        if (load.Progress < SceneChange.ReadyProgress)
+        {
+            SetActive(_enableWhileLoading, false);
+            _onFailed?.FireEvent();
+            return;
+        }
 
         _sceneLoaded = true;
         if (_manualInteraction && _continue is not null)

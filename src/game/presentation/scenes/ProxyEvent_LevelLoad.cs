@@ -19,6 +19,10 @@ public sealed class ProxyEvent_LevelLoad : Component
     [Field]
     private bool _deletePlayerPrefs;
 
+    /// <summary>Preferences that begin with these belong to the device, and outlast the wipe.</summary>
+    [Field]
+    private string[] _keepPreferences = [];
+
     private bool _triggered;
 
     protected override void OnEnable() => WhileEnabled.Subscribe(_triggerEvents, OnTriggerReceived);
@@ -40,7 +44,7 @@ public sealed class ProxyEvent_LevelLoad : Component
         Enabled = false;
         if (!this.LoadLevel(_sceneName.Value, _resetAll) || !_deletePlayerPrefs)
             return;
-        Host.Preferences.DeleteAll();
+        Host.Preferences.DeleteAllBut(_keepPreferences);
         Host.Preferences.SetInt(CustomSaving.DeleteAllKey, 1);
         Host.Preferences.Flush();
     }

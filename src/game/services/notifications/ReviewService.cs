@@ -26,11 +26,13 @@ public sealed class ReviewService(SO_Review_Config reviewConfig, Host host) : IE
     {
         try
         {
-            var store = host.Devices.Find<IStoreReview>();
-            var requested = store is null ? ReviewErrorCode.PlayStoreNotFound : await store.RequestFlow();
+            // A device without a store, such as a desktop, has nothing to ask: that is no error.
+            if (host.Devices.Find<IStoreReview>() is not { } store)
+                return;
+            var requested = await store.RequestFlow();
             if (requested != ReviewErrorCode.NoError)
                 Log.Error($"Review request error: {requested}");
-            else if (await store!.LaunchFlow() is not ReviewErrorCode.NoError and var launched)
+            else if (await store.LaunchFlow() is not ReviewErrorCode.NoError and var launched)
                 Log.Error($"Error launching review window: {launched}");
         }
         catch (Exception failure)
