@@ -73,6 +73,13 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(uploads, _network.Sent(Upload).Length);
         Assert.False(File.Exists(kept));
 
+        // A folder in the way of the file: the old save cannot be kept, so the new game waits.
+        _game.Allow("server-save.unreadable-1 could not be written");
+        Directory.CreateDirectory(kept + ".new");
+        _game.Play("click Failure/NewGame\nframes 2\nexpect Failure/Problem.text == \"Your old save cannot be kept\"");
+        Assert.False(File.Exists(kept));
+        Directory.Delete(kept + ".new");
+
         _game.Play("click Failure/NewGame");
         _game.Launch();
         Assert.Equal((0, foreign), (Progress, File.ReadAllText(kept)));

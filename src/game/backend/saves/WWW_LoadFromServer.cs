@@ -37,6 +37,10 @@ public sealed class WWW_LoadFromServer : Component
     [Field]
     private SO_ProxyEvent? _startNewGame;
 
+    /// <summary>The record given up could not be kept in the data folder, so no new game began.</summary>
+    [Field]
+    private SO_ProxyEvent? _onNotKept;
+
     /// <summary>The server's record is damaged, and the device's has taken its place.</summary>
     [Field]
     private SO_ProxyEvent? _onReplaced;
@@ -77,8 +81,13 @@ public sealed class WWW_LoadFromServer : Component
     /// <summary>The server's record stays as it is until here, where the player has chosen to give it up.</summary>
     private void StartNewGame()
     {
-        if (_unreadableRecord is null || Host.Files.KeepAside(UnreadableRecordFile, _unreadableRecord) is not { } kept)
+        if (_unreadableRecord is null)
             return;
+        if (Host.Files.KeepAside(UnreadableRecordFile, _unreadableRecord) is not { } kept)
+        {
+            _onNotKept?.FireEvent();
+            return;
+        }
         Log.Warning($"The server's save does not open; it is kept as {kept}, and a new game begins.");
         _unreadableRecord = null;
         StartEmpty();
