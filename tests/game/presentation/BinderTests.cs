@@ -177,6 +177,16 @@ public class BinderTests
         Assert.Equal((0, true), (game.Get<Image>("Subject").Color.A, game.Get<Image>("Picture").Color.A >= 0.99f));
     }
 
+    [Fact]
+    public void An_empty_slideshow_can_be_told_to_move_on()
+    {
+        using var game = BinderBench.Start(
+            "UI_Images_ProxySprites_Transitions: { _transitionSpeed: X, _transitionDelay: Y }"
+        );
+        game.Get<UI_Images_ProxySprites_Transitions>("Subject").IndexNext();
+        game.Play("wait 1");
+    }
+
     private sealed class Device : IBrowser, IOnScreenKeyboard
     {
         public string? Asked { get; private set; }

@@ -92,6 +92,24 @@ public class InterfaceHelperTests
     }
 
     [Fact]
+    public void A_tween_outside_any_canvas_says_so_and_stays_still()
+    {
+        using var game = TestScene.Start(
+            """
+            assets:
+              SO_ProxyEvent: { Go: {} }
+            scenes:
+              Test:
+                - name: Loose
+                  components: [UiRect: { Size: 40 }, UI_PrxEvent_PingPongTween: { _rectTransform: ., _pointBPercent: 1, _startTweenEvent: Go }]
+            """
+        );
+        game.Play("allow \"lies in no canvas\"\nframes 1\nfire Go\nwait 1");
+        Assert.Equal(Vector2.Zero, game.Get<UiRect>("Loose").Offset);
+        Assert.True(game.Logged("Loose lies in no canvas"));
+    }
+
+    [Fact]
     public void Fades_sizes_order_and_scale_are_set()
     {
         using var game = Start(
