@@ -56,8 +56,8 @@ public abstract class Turntable : Component
     {
         float before = _rotationVelocity;
         _rotationVelocity *= MathF.Pow(decay, Time.Delta / TuningFrame);
-        // What the speed lost is the share of the whole coast that it has covered, so the coast adds up alike at
-        // any frame rate; at sixty frames a second this is the speed times the frame.
+        // From a speed v the rest of the coast is v × TuningFrame × decay / (1 − decay). Turning by what that shrank
+        // this frame adds up to the same coast at any frame rate, and at sixty frames a second it is v × the frame.
         float coast =
             decay < 1
                 ? (before - _rotationVelocity) * TuningFrame * decay / (1 - decay)
