@@ -27,6 +27,7 @@ internal static class BinderBench
         ["awake"] = game => game.Get<Animator>("Eye").GetValue("Awake"),
         ["slider"] = game => game.Get<Slider>("Bar").Value,
         ["toggle"] = game => game.Get<Toggle>("Switch").IsOn ? 1 : 0,
+        ["interactable"] = game => game.Get<Button>("Subject").Interactable ? 1 : 0,
         ["alpha"] = game => game.Get<Image>("Picture").Color.A,
         ["curve"] = game => game.Asset<SO_ProxyCurve>("Shape").GetValueAt(0),
     };

@@ -139,21 +139,29 @@ public class BinderTests
         Assert.Same(game.Find("On").Transform, game.Get<UiParticles>("Picture").Follow);
     }
 
-    [Fact]
-    public void An_object_follows_its_activity_point_out()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_object_follows_its_activity_point_out_unless_it_is_hidden_meanwhile(bool hidden)
     {
         using var game = TestScene.Start(
             """
             scenes:
               Test:
-                - name: Armour
-                  components: [ActivityTrackerSync, ChildGO_ActivityTracker: { _findIn: . }, ActivityTrackerPlayEffect: { activityTracker: . }]
-                  children: [{ name: Point, components: [MonoCallbacksActive] }]
+                - name: Vehicle
+                  children:
+                    - name: Armour
+                      components: [ActivityTrackerSync, ChildGO_ActivityTracker: { _findIn: . }, ActivityTrackerPlayEffect: { activityTracker: . }]
+                      children: [{ name: Point, components: [MonoCallbacksActive] }]
             """
         );
         game.Frame();
         game.Find("Point").SetActive(false);
-        game.Play("expect Armour.active == true\nwait 0.15\nexpect Armour.active == false");
+        game.Play("expect Armour.active == true");
+        game.Find("Vehicle").SetActive(!hidden);
+        game.Play("wait 0.15");
+        game.Find("Vehicle").SetActive(true);
+        game.Play($"expect Armour.active == {hidden.ToString().ToLowerInvariant()}");
         Assert.True(game.Logged("PlayEffect"));
     }
 
@@ -167,6 +175,16 @@ public class BinderTests
         game.Asset<SO_ProxySprite>("Photo").CreateSprite(new Texture(1, 1, new byte[4]));
         game.Play("set X 5\nwait 1");
         Assert.Equal((0, true), (game.Get<Image>("Subject").Color.A, game.Get<Image>("Picture").Color.A >= 0.99f));
+    }
+
+    [Fact]
+    public void An_empty_slideshow_can_be_told_to_move_on()
+    {
+        using var game = BinderBench.Start(
+            "UI_Images_ProxySprites_Transitions: { _transitionSpeed: X, _transitionDelay: Y }"
+        );
+        game.Get<UI_Images_ProxySprites_Transitions>("Subject").IndexNext();
+        game.Play("wait 1");
     }
 
     private sealed class Device : IBrowser, IOnScreenKeyboard

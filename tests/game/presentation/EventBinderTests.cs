@@ -165,7 +165,24 @@ public class EventBinderTests
     )]
     [InlineData("RandomSetMaterials: { _target: On, materials: [Red] }", "frames 1; gauge red 1")]
     [InlineData("RandomPositionOnEnable: { _positionMarkers: [Off] }", "expect Subject.x == 5")]
-    [InlineData("RandomRotation, RandomRotationOnEnable: { rotations: [[0, 40, 0]] }", "gauge ownYaw 40")]
+    [InlineData("RandomRotationOnEnable: { rotations: [[0, 40, 0]] }", "gauge ownYaw 40")]
     [InlineData("RandomScale: { _scaleRange: 2 }, RandomScale: { _scaleRange: 2 }", "gauge ownScale 4")]
     public void Chance_decides_within_its_bounds(string binder, string steps) => BinderBench.Run(binder, steps);
+
+    [Fact]
+    public void A_random_rotation_turns_each_object_its_own_way_about_the_axis()
+    {
+        using var game = TestScene.Start(
+            "scenes: { Test: [{ each: { n: [1, 2, 3, 4, 5, 6, 7, 8] }, name: Wheel$n, components: [RandomRotation: { _rotationAxis: [1, 0, 0] }] }] }"
+        );
+        var turns = game
+            .Host.Scenes.Objects.Where(wheel => wheel.Name.StartsWith("Wheel"))
+            .Select(wheel => wheel.Transform.Rotation)
+            .ToList();
+        Assert.Equal(8, turns.Count);
+
+        Assert.All(turns, turn => Near.Equal(Vector3.UnitX, Vector3.Transform(Vector3.UnitX, turn)));
+        var angles = turns.Select(turn => Rotations.Angle(Quaternion.Identity, turn)).ToList();
+        Assert.True(angles.Max() - angles.Min() > 30, $"The angles are {string.Join(", ", angles)}");
+    }
 }

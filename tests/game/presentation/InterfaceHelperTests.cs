@@ -92,6 +92,24 @@ public class InterfaceHelperTests
     }
 
     [Fact]
+    public void A_tween_outside_any_canvas_says_so_and_stays_still()
+    {
+        using var game = TestScene.Start(
+            """
+            assets:
+              SO_ProxyEvent: { Go: {} }
+            scenes:
+              Test:
+                - name: Loose
+                  components: [UiRect: { Size: 40 }, UI_PrxEvent_PingPongTween: { _rectTransform: ., _pointBPercent: 1, _startTweenEvent: Go }]
+            """
+        );
+        game.Play("allow \"lies in no canvas\"\nframes 1\nfire Go\nwait 1");
+        Assert.Equal(Vector2.Zero, game.Get<UiRect>("Loose").Offset);
+        Assert.True(game.Logged("Loose lies in no canvas"));
+    }
+
+    [Fact]
     public void Fades_sizes_order_and_scale_are_set()
     {
         using var game = Start(
@@ -99,8 +117,7 @@ public class InterfaceHelperTests
             "UI_PrxFloat_RectDeltaScale: { _scaleMod: Number, _aimRect: B }",
             "UI_RenderOrder_ProxyEvent: { _onReorder: [Go], _target: B }",
             "Setup_UI_Animation: { _animation: A, _processOn: OnEvent, _onEvent: Go, _startScale: 3 }",
-            "AspectRatioScaler: { _targetRectTransform: [B], _ratioScalePairs: [{ AspectRatio: [4, 3], Scale: 1 }, { AspectRatio: [17, 9], Scale: 2 }] }",
-            "AspectRatioToAnimators: { _targetAnimator: [B] }"
+            "AspectRatioScaler: { _targetRectTransform: [B], _ratioScalePairs: [{ AspectRatio: [4, 3], Scale: 1 }, { AspectRatio: [17, 9], Scale: 2 }] }"
         );
         game.Play("set Number 2\nfire Go\nwait 1.5");
         game.Get<AspectRatioScaler>("Screen").DebugAspectRatio();
@@ -108,8 +125,29 @@ public class InterfaceHelperTests
         var (a, b) = (game.Find("A").Transform, game.Find("B").Transform);
         Assert.Equal(0.5f, game.Get<CanvasGroup>("A").Alpha, 0.03f);
         Assert.Equal((166f, 0, 3f, 2f), (game.Get<UiRect>("B").Size.Y, b.SiblingIndex, a.LocalScale.X, b.LocalScale.X));
-        Assert.Null(game.Get<Animator>("B").Graph);
         Assert.True(game.Logged("Closest Match: Index 1, Aspect Ratio 17:9 (1.8889)"));
+    }
+
+    [Theory]
+    [InlineData("[]", null)]
+    [InlineData(
+        "[{ AspectRatio: [4, 3], AnimController: Square }, { AspectRatio: [16, 9], AnimController: Wide }]",
+        "Wide"
+    )]
+    public void The_animators_get_the_graph_for_the_shape_of_the_screen(string table, string? graph)
+    {
+        using var game = TestScene.Start(
+            $$"""
+            assets:
+              AnimatorGraph: { Old: { States: { Rest: {} } }, Square: { States: { Rest: {} } }, Wide: { States: { Rest: {} } } }
+            scenes:
+              Test:
+                - { name: Puppet, components: [Animator: { Graph: Old }] }
+                - { name: Screen, components: [AspectRatioToAnimators: { _targetAnimator: [Puppet], _ratioScalePairs: {{table}} }] }
+            """
+        );
+        game.Frame();
+        Assert.Same(graph is null ? null : game.Asset<AnimatorGraph>(graph), game.Get<Animator>("Puppet").Graph);
     }
 
     [Fact]

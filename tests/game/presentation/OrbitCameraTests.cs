@@ -48,6 +48,7 @@ public sealed class OrbitCameraTests : IDisposable
     public OrbitCameraTests() => _game.Asset<SO_ProxyGameObject>("Interface").SetValue(_game.Find("Screen"));
 
     private float Heading => _game.Find("Rig").Transform.Euler.Y;
+    private float ModelHeading => _game.Find("Model").Transform.Euler.Y;
 
     public void Dispose() => _game.Dispose();
 
@@ -63,6 +64,34 @@ public sealed class OrbitCameraTests : IDisposable
         _game.Touch(0, new(x + moved, 100));
         Assert.Equal(degrees, Heading, 2);
         Assert.True(_game.Find("Model").Transform.Euler.Y > 0);
+    }
+
+    [Theory]
+    [InlineData(60)]
+    [InlineData(30)]
+    [InlineData(20)]
+    public void A_drag_and_its_coast_turn_as_far_at_any_frame_rate(int fps)
+    {
+        void Step(Vector2 pointer, bool down = true)
+        {
+            _game.Input.SetTouch(0, pointer, down);
+            _game.Host.Frame(1f / fps);
+        }
+        var at = Middle;
+        for (int frame = 0; frame < fps * 3 / 10; frame++)
+            Step(at);
+        // 320 pixels in 0.4 s, on a screen 1,280 wide: a sixtieth of 90 degrees, as at 60 frames a second.
+        for (int frame = 0; frame < fps * 4 / 10; frame++)
+            Step(at += new Vector2(800f / fps, 0));
+        Assert.Equal(1.5f, Heading, 0.01f);
+        Assert.Equal(1.5f, ModelHeading, 0.01f);
+
+        Step(at, down: false);
+        for (int frame = 0; frame < 3 * fps; frame++)
+            _game.Host.Frame(1f / fps);
+        // The last 1/60 s of the drag moved the view 800 / 60 pixels, which coast on for 19 times as far.
+        Assert.Equal(2.6875f, Heading, 0.01f);
+        Assert.Equal(2.6875f, ModelHeading, 0.01f);
     }
 
     [Fact]

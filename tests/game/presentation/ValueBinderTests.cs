@@ -63,6 +63,30 @@ public class ValueBinderTests
     public void A_bool_drives_the_scene(string binder, string steps) => BinderBench.Run(binder, steps);
 
     [Theory]
+    [InlineData("_boolProxyProduct: Flagged, _boolProxy: Other,", false, true, false)]
+    [InlineData("_boolProxyProduct: Flagged, _boolProxy: Other,", true, false, true)]
+    [InlineData("_boolProxy: Other,", false, true, true)]
+    [InlineData("", true, true, false)]
+    public void A_computed_bool_outranks_a_plain_one_and_neither_means_false(
+        string bools,
+        bool flag,
+        bool other,
+        bool shown
+    )
+    {
+        static string Word(bool value) => value ? "true" : "false";
+        string set = $"set Flag {Word(flag)}; set Other {Word(other)}; wait 0.5";
+        BinderBench.Run(
+            $"ProxyBool_SetActive_GO: {{ {bools} _whenTrueGOs: [On], _whenFalesGOs: [Off] }}",
+            $"{set}; expect On.active == {Word(shown)}; expect Off.active == {Word(!shown)}"
+        );
+        BinderBench.Run(
+            $"ProxyBool_SetActive_Button: {{ {bools} _whenTrue: [Subject] }}",
+            $"{set}; gauge interactable {(shown ? 1 : 0)}"
+        );
+    }
+
+    [Theory]
     [InlineData(
         "PrxFloats_PriorityBools_Set: { Targets: [{ PrxTarget: X, DefaultValue: 1, BoolPairs: [{ Condition: Flag, NewValue: 2 }, { Condition: Other, Invert: true, NewValue: 3 }] }] }",
         "set Flag true; frames 1; expect X == 3; set Other true; frames 1; expect X == 2"

@@ -63,6 +63,21 @@ public sealed class GunTests : IDisposable
     }
 
     [Theory]
+    [InlineData(0)]
+    [InlineData(90)]
+    [InlineData(180)]
+    public void A_turret_pitches_up_to_its_target_whichever_way_it_faces(float yaw)
+    {
+        var facing = Rotations.Around(Vector3.UnitY, yaw);
+        var above = Vector3.Transform(new Vector3(0, 1, 4), facing);
+        _game.Find("Turret").Transform.Rotation = facing;
+        _game.Find("First").Transform.Position = above;
+        _game.Wait(5);
+
+        Near.Equal(above.Direction(), _game.Find("Barrel").Transform.Forward);
+    }
+
+    [Theory]
     [InlineData("click 0.5 0.5", 1)]
     [InlineData("click 0.5 0.5\nwait 0.5\nclick 0.5 0.5", 1)]
     [InlineData("click 0.5 0.5\nwait 1\nclick 0.5 0.5", 2)]

@@ -82,12 +82,17 @@ public class RoadTests
         }
     }
 
+    private const string HalfwayCulling =
+        "_lerpRatio: { _startValue: 0.5 }, _heavyCulling: { _farRange: 30, _veryFarRange: 60 }";
+
     [Theory]
-    [InlineData(40, "Close")]
-    [InlineData(40.1f, "Far")]
-    [InlineData(80, "Far")]
-    [InlineData(80.1f, "VeryFar")]
-    public void Scenery_shows_one_level_for_its_distance_while_it_is_enabled(float distance, string level)
+    [InlineData(40, "Close", HalfwayCulling)]
+    [InlineData(40.1f, "Far", HalfwayCulling)]
+    [InlineData(80, "Far", HalfwayCulling)]
+    [InlineData(80.1f, "VeryFar", HalfwayCulling)]
+    [InlineData(50, "Close", "")]
+    [InlineData(100.1f, "VeryFar", "")]
+    public void Scenery_shows_one_level_for_its_distance_while_it_is_enabled(float distance, string level, string ratio)
     {
         using var game = TestScene.Start(
             $$"""
@@ -103,11 +108,7 @@ public class RoadTests
                 - name: Culling
                   components:
                     - PopulateProxyGameObjects: { _populateOn: Enable, _populateWith: ., _proxySOs: [Eye, Manager] }
-                    - DistanceCullingManager:
-                        _prxCameraGO: Eye
-                        _lerpRatio: { _startValue: 0.5 }
-                        _heavyCulling: { _farRange: 30, _veryFarRange: 60 }
-                        _lowCulling: { _farRange: 50, _veryFarRange: 100 }
+                    - DistanceCullingManager: { _prxCameraGO: Eye, _lowCulling: { _farRange: 50, _veryFarRange: 100 }, {{ratio}} }
             """
         );
         game.Frame();
@@ -117,6 +118,17 @@ public class RoadTests
 
         Assert.Equal(level, game.Find("Tree").Tree().Skip(1).Single(child => child.IsActive).Name);
     }
+
+    [Fact]
+    public void A_culling_ratio_needs_the_heavy_ranges_to_slide_from() =>
+        Assert.Contains(
+            "_heavyCulling",
+            Assert.Single(
+                TestScene.Faults(
+                    "scenes: { Test: [components: [DistanceCullingManager: { _lowCulling: { _farRange: 50 }, _lerpRatio: {} }]] }"
+                )
+            )
+        );
 
     private static PlaySession StartTreadmill(string fields) =>
         TestScene.Start(

@@ -105,6 +105,21 @@ public sealed class ZombieTests : IDisposable
         _game.Play("wait 1\nexpect InPool == 0.75");
     }
 
+    [Fact]
+    public void A_stranger_that_is_returned_twice_is_handed_out_once()
+    {
+        var stranger = _game.Find("Lure");
+        Pool.ReturnZombie(stranger, "Default");
+        Pool.ReturnZombie(stranger, "Default");
+        _game.Wait(0.1);
+
+        var handedOut = Enumerable.Range(0, 6).Select(_ => Pool.GetZombie("Default")).OfType<SceneObject>().ToList();
+        Assert.Equal(
+            (5, 5, 1),
+            (handedOut.Count, handedOut.Distinct().Count(), handedOut.Count(zombie => zombie == stranger))
+        );
+    }
+
     [Theory]
     [InlineData(1.9f, 1, 3)]
     [InlineData(4.5f, 1, 2)]

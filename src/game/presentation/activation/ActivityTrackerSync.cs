@@ -19,6 +19,13 @@ public sealed class ActivityTrackerSync : Component
     private void FollowSoon(SceneObject point)
     {
         if (Object.IsActiveInHierarchy)
-            WhileAlive.After(0.1f, () => Object.SetActive(false));
+            WhileAlive.After(0.1f, FollowNow);
+    }
+
+    private void FollowNow()
+    {
+        // Hidden meanwhile, it must come back as it was.
+        if (Object.IsActiveInHierarchy)
+            Object.SetActive(false);
     }
 }

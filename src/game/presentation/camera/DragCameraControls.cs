@@ -224,7 +224,7 @@ public sealed class DragCameraControls : Turntable
         bool moved = MathF.Abs(DraggedBy) >= DragStartThreshold;
         _currentInertiaDecay = moved ? NormalDecay : FastDecay;
         if (moved)
-            FollowDrag(MathF.Min(Time.Delta, LongestDragFrame));
+            FollowDrag();
     }
 
     public sealed class EventRotateAngleStruct

@@ -19,7 +19,7 @@ public sealed class DragRotate : Turntable
         }
         _isDragging &= Input.IsHeld(PointerButton.Primary);
         if (_isDragging)
-            FollowDrag(Time.Delta);
+            FollowDrag();
         else
             HandleAutoRotation(_inertiaDecay);
     }

@@ -6,6 +6,9 @@ namespace Corvane.Game.Presentation;
 /// <summary>Something that a drag turns, that coasts on afterwards, and that turns by itself when left alone.</summary>
 public abstract class Turntable : Component
 {
+    /// <summary>The turn speed and the decay were tuned at sixty frames a second; they mean the same at any other.</summary>
+    private const float TuningFrame = 1 / 60f;
+
     [Field]
     private Vector3 _rotationAxis = Vector3.UnitY;
 
@@ -36,19 +39,31 @@ public abstract class Turntable : Component
         _timeSinceLastInput = 0;
     }
 
-    protected void FollowDrag(float seconds)
+    /// <summary>Turns by the pixels dragged since the anchor, however long the frame took.</summary>
+    protected void FollowDrag()
     {
-        _rotationVelocity = _rotateSpeed * DraggedBy / Screen.X * 360;
-        Turn(_rotationVelocity * seconds);
+        if (Time.Delta > 0)
+        {
+            float degrees = _rotateSpeed * DraggedBy / Screen.X * 360 * TuningFrame;
+            _rotationVelocity = degrees / Time.Delta;
+            Turn(degrees);
+        }
         Grab();
     }
 
-    /// <param name="decay">The share of its speed that it keeps from one frame to the next.</param>
+    /// <param name="decay">The share of its speed that it keeps over a sixtieth of a second.</param>
     protected void HandleAutoRotation(float decay)
     {
-        _rotationVelocity *= decay;
+        float before = _rotationVelocity;
+        _rotationVelocity *= MathF.Pow(decay, Time.Delta / TuningFrame);
+        // From a speed v the rest of the coast is v × TuningFrame × decay / (1 − decay). Turning by what that shrank
+        // this frame adds up to the same coast at any frame rate, and at sixty frames a second it is v × the frame.
+        float coast =
+            decay < 1
+                ? (before - _rotationVelocity) * TuningFrame * decay / (1 - decay)
+                : _rotationVelocity * Time.Delta;
         _timeSinceLastInput += Time.Delta;
-        Turn((_rotationVelocity + (_timeSinceLastInput >= _autoRotateDelay ? _autoRotateSpeed : 0)) * Time.Delta);
+        Turn(coast + (_timeSinceLastInput >= _autoRotateDelay ? _autoRotateSpeed * Time.Delta : 0));
     }
 
     private void Turn(float degrees) =>

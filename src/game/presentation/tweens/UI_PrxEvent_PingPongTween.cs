@@ -39,11 +39,14 @@ public sealed class UI_PrxEvent_PingPongTween : Component
     [Field]
     private SO_ProxyEvent? _goToPointBEvent;
 
+    private Canvas? _canvas;
     private Countdown _leg;
     private bool _goingToB;
     private bool _moveToPoint;
     private Vector2 _startPosition;
     private Vector2 _endPosition;
+
+    private Canvas? Canvas => _canvas ??= Object.GetAbove<Canvas>();
 
     public void StartTween() => StartLeg(toB: true);
 
@@ -54,7 +57,7 @@ public sealed class UI_PrxEvent_PingPongTween : Component
     public void GoToPointB() => StartMoveToPosition(Point(b: true));
 
     public Vector2 GetPositionFromPercentage(Vector2 percentage) =>
-        (percentage - new Vector2(0.5f)) * Object.GetAbove<Canvas>()!.Size;
+        (percentage - new Vector2(0.5f)) * (Canvas?.Size ?? Vector2.Zero);
 
     public void StartMoveToPosition(Vector2 target)
     {
@@ -64,6 +67,11 @@ public sealed class UI_PrxEvent_PingPongTween : Component
 
     protected override void OnFirstFrame()
     {
+        if (Canvas is null)
+        {
+            Log.Error($"[UI_PrxEvent_PingPongTween] {Object} lies in no canvas, so it stays where it is");
+            return;
+        }
         WhileAlive.Subscribe(_startTweenEvent, StartTween);
         WhileAlive.Subscribe(_resetPositionEvent, ResetPosition);
         WhileAlive.Subscribe(_goToPointAEvent, GoToPointA);
@@ -72,6 +80,8 @@ public sealed class UI_PrxEvent_PingPongTween : Component
 
     protected override void OnFrame()
     {
+        if (_canvas is null)
+            return;
         if (_moveToB is not null && _moveToB.Value != _goingToB && !(_moveToPoint && _leg.IsRunning))
         {
             _goingToB = _moveToB.Value;

@@ -102,8 +102,8 @@ public sealed class TurretAiming : Component
         if (Target is null)
             return false;
         var aim = Target.Position + _worldOffset;
-        var reference = Vector3.DistanceSquared(axis, Vector3.UnitX) < 1e-10f ? pivot.Right : pivot.Forward;
-        if (Angle(aim - Transform.Position, reference) > arc / 2)
+        // Measured from where the pivot points now, so that a turret facing any way can pitch.
+        if (Angle(aim - Transform.Position, pivot.Forward) > arc / 2)
             return false;
         pivot.Rotation = Rotations.TurnTowards(pivot.Rotation, Rotations.Facing(aim - pivot.Position, axis), degrees);
         pivot.LocalEuler *= mask;

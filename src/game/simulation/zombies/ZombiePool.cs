@@ -29,6 +29,7 @@ public sealed class ZombiePool : Component
     private readonly OrderedDictionary<string, Queue<PooledZombie>> _zombiePools = [];
     private readonly Dictionary<SceneObject, string> _activeZombies = [];
     private readonly Dictionary<SceneObject, PooledZombie> _zombieToPooledMap = [];
+    private readonly HashSet<SceneObject> _returning = [];
 
     [Field]
     private ZombieType[] _zombieTypes = [];
@@ -188,6 +189,9 @@ public sealed class ZombiePool : Component
 
     private async Routine ReturnAtEndOfFrame(SceneObject zombie, string type)
     {
+        // One on its way back already must not stand in the queue twice.
+        if (!_returning.Add(zombie))
+            return;
         try
         {
             await WhileAlive.PostLate();
@@ -208,6 +212,10 @@ public sealed class ZombiePool : Component
         catch (Exception failure)
         {
             Log.Warning($"ZombiePool: Error during return: {failure.Message}");
+        }
+        finally
+        {
+            _returning.Remove(zombie);
         }
     }
 

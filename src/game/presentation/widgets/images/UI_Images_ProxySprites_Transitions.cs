@@ -17,7 +17,9 @@ public sealed class UI_Images_ProxySprites_Transitions : Component
     private Countdown _delayTimeLeft;
     private int _currentIndex;
 
-    public void IndexNext() => _currentIndex = (_currentIndex + 1) % _imageEnabler.Length;
+    /// <summary>An empty slideshow stays at its start.</summary>
+    public void IndexNext() =>
+        _currentIndex = _imageEnabler.Length == 0 ? 0 : (_currentIndex + 1) % _imageEnabler.Length;
 
     protected override void OnCreate() =>
         Array.ForEach(_imageEnabler, entry => entry.Image.Color = entry.Image.Color with { A = 0 });
