@@ -64,7 +64,11 @@ public sealed class LimitTests
         );
 
         foreach (var i in Enumerable.Range(1, 5))
+        {
             Assert.Equal(OK, server.Send("POST /v2/analytics/report", ReportOf(i)).Status);
+            if (i == 3)
+                ForgetTheSizeOfTheInbox(server);
+        }
 
         Assert.Equal(kept.Select(ReportOf), StoredReports(server));
     }
@@ -89,10 +93,27 @@ public sealed class LimitTests
     // Sixty-eight bytes each.
     private static string ReportOf(int i) => Report.Replace("Driver", $"Driver #{i:D4}");
 
+    /// <summary>Makes the database one from a server that kept no account of its reports' size.</summary>
+    private static void ForgetTheSizeOfTheInbox(TestServer server)
+    {
+        server.Stop();
+        using (var database = Open(server))
+        using (var forget = database.CreateCommand())
+        {
+            forget.CommandText = """
+                DROP TABLE report_bytes;
+                DROP TRIGGER report_added;
+                DROP TRIGGER report_changed;
+                DROP TRIGGER report_removed;
+                """;
+            forget.ExecuteNonQuery();
+        }
+        server.Start();
+    }
+
     private static List<string> StoredReports(TestServer server)
     {
-        using var database = new SqliteConnection($"Data Source={server.Options.DatabasePath};Mode=ReadOnly");
-        database.Open();
+        using var database = Open(server);
         using var query = database.CreateCommand();
         query.CommandText = "SELECT json FROM reports ORDER BY id";
         using var rows = query.ExecuteReader();
@@ -100,5 +121,12 @@ public sealed class LimitTests
         while (rows.Read())
             reports.Add(rows.GetString(0));
         return reports;
+    }
+
+    private static SqliteConnection Open(TestServer server)
+    {
+        var database = new SqliteConnection($"Data Source={server.Options.DatabasePath};Pooling=False");
+        database.Open();
+        return database;
     }
 }

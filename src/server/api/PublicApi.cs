@@ -51,18 +51,21 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         database.Execute(
             $"""
             INSERT INTO reports (received_at, json) VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body});
-            DELETE FROM reports WHERE id <= (
-                SELECT id FROM (
-                    SELECT id, row_number() OVER newest AS count, sum(octet_length(json)) OVER newest AS bytes
-                    FROM reports WINDOW newest AS (ORDER BY id DESC)
-                )
-                WHERE count > {limits.ReportsKept} OR bytes > {limits.ReportBytesKept}
-                ORDER BY id DESC LIMIT 1
-            )
+            DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
             """
         );
+        while (DropOldestReportOverBudget()) { }
         return Reply.Text("Report received.");
     }
+
+    /// <summary>As a rule one report makes room for another, or none has to.</summary>
+    private bool DropOldestReportOverBudget() =>
+        database.Execute(
+            $"""
+            DELETE FROM reports WHERE id = (SELECT min(id) FROM reports)
+                AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}
+            """
+        ) == 1;
 
     private sealed record ReportBatch(JsonArray Reports);
 }
