@@ -10,7 +10,7 @@ namespace Corvane.Server;
 /// <summary>Answers a request that failed unexpectedly, and logs what failed where.</summary>
 internal static class FailureLog
 {
-    // The line below is the only one: the framework's own would say less.
+    // This line is the only one: the framework's own would repeat the failure without the route.
     public static ExceptionHandlerOptions Options { get; } =
         new() { ExceptionHandler = AnswerAsync, SuppressDiagnosticsCallback = _ => true };
 
