@@ -1,7 +1,10 @@
+using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Microsoft.Extensions.Logging;
 
 namespace Corvane.Server;
 
@@ -21,14 +24,23 @@ public sealed class GameServer : IDisposable
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';'));
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxBodyBytes);
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
+        builder.Services.AddThrottles(options.Limits);
+        // Warnings and errors only: the framework's request lines would show the analytics key in the query.
+        builder.Logging.SetMinimumLevel(LogLevel.Warning).AddSimpleConsole();
+        if (options.Log is { } log)
+            builder.Logging.AddProvider(log);
         _web = builder.Build();
+
+        if (options.Limits.Proxy is { Length: > 0 } proxy)
+            _web.UseForwardedHeaders(ForwardedBy(proxy));
+        _web.UseExceptionHandler(FailureLog.Options).UseRateLimiter();
 
         var accounts = new Accounts(_database, options);
         var routes = new Routes(_web, accounts);
         new AccountApi(accounts, options).Map(routes);
         new SaveApi(_database, options.SaveKey).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
-        new PublicApi(_database, options.Clock).Map(routes);
+        new PublicApi(_database, options.Clock, options.Limits).Map(routes);
         new ReportDeletionApi(_database).Map(routes);
     }
 
@@ -40,6 +52,8 @@ public sealed class GameServer : IDisposable
     {
         if (options.ScoreSalt == 0)
             throw new ServerStartException("The setting ScoreSalt must be a whole number other than 0.");
+        if (options.Limits.Proxy is { Length: > 0 } proxy && !IPAddress.TryParse(proxy, out _))
+            throw new ServerStartException("The setting Server:Proxy must be an IP address, or empty.");
 
         var server = new GameServer(options);
         try
@@ -64,6 +78,15 @@ public sealed class GameServer : IDisposable
             await _web.DisposeAsync();
         });
         _database.Dispose();
+    }
+
+    private static ForwardedHeadersOptions ForwardedBy(string proxy)
+    {
+        var forwarding = new ForwardedHeadersOptions { ForwardedHeaders = ForwardedHeaders.XForwardedFor };
+        forwarding.KnownIPNetworks.Clear();
+        forwarding.KnownProxies.Clear();
+        forwarding.KnownProxies.Add(IPAddress.Parse(proxy));
+        return forwarding;
     }
 
     // On the pool, so that a caller's synchronisation context cannot deadlock the wait.

@@ -7,6 +7,8 @@ namespace Corvane.Server;
 /// <summary>Runs the back end on its own, for several players.</summary>
 internal static class Program
 {
+    private const string LimitsSection = "Server";
+
     private static readonly string[] KnownOptions =
     [
         "urls",
@@ -15,6 +17,7 @@ internal static class Program
         "ScoreSalt",
         "ClientId",
         "ClientSecret",
+        .. typeof(ServerLimits).GetProperties().Where(p => p.CanWrite).Select(p => $"{LimitsSection}:{p.Name}"),
     ];
 
     private static int Main(string[] args)
@@ -57,12 +60,25 @@ internal static class Program
             ScoreSalt = int.TryParse(Required("ScoreSalt"), out var salt) ? salt : 0,
             ClientId = Required("ClientId"),
             ClientSecret = Required("ClientSecret"),
+            Limits = ReadLimits(settings.GetSection(LimitsSection)),
         };
 
         string Required(string name) =>
             settings[name] is { Length: > 0 } value
                 ? value
                 : throw new ServerStartException($"The setting {name} is missing.");
+    }
+
+    private static ServerLimits ReadLimits(IConfigurationSection section)
+    {
+        try
+        {
+            return section.Get<ServerLimits>(binding => binding.ErrorOnUnknownConfiguration = true) ?? new();
+        }
+        catch (InvalidOperationException failure)
+        {
+            throw new ServerStartException($"The settings under {LimitsSection} cannot be read. {failure.Message}");
+        }
     }
 
     private static byte[] ParseKey(string text) =>

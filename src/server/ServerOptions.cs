@@ -1,3 +1,5 @@
+using Microsoft.Extensions.Logging;
+
 namespace Corvane.Server;
 
 /// <summary>Where the server listens and keeps its data, and the secrets that it shares with the game.</summary>
@@ -16,6 +18,11 @@ public sealed class ServerOptions
 
     /// <summary>PBKDF2 rounds for new passwords. Each stored hash keeps its own count, so this may change freely.</summary>
     public int PasswordRounds { get; init; } = 600_000;
+
+    public ServerLimits Limits { get; init; } = new();
+
+    /// <summary>A log that receives the server's warnings and errors besides the console.</summary>
+    public ILoggerProvider? Log { get; init; }
 
     public string DatabasePath => Path.Combine(DataFolder, "server.db");
 }

@@ -1,22 +1,32 @@
 using System.Net;
+using System.Net.Http.Headers;
+using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Corvane.Game.Core;
 using Corvane.Server;
+using Microsoft.Extensions.Logging;
+using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 
 namespace Corvane.Tests.Server;
 
-/// <summary>A real server on a scratch folder and a clock that the test moves, with a client for it.</summary>
+/// <summary>
+/// A real server on a scratch folder and a clock that the test moves, with clients for it: by default on 127.0.0.1,
+/// and on any other loopback address that a test names.
+/// </summary>
 internal sealed class TestServer : TimeProvider, IDisposable
 {
+    public const string Home = "127.0.0.1";
+
     public const int Salt = 7919;
     public static readonly byte[] Key = [.. Enumerable.Range(1, 32).Select(i => (byte)i)];
 
-    private readonly HttpClient _http = new();
+    private readonly Dictionary<string, HttpClient> _clients = [];
     private GameServer? _server;
 
-    public TestServer()
+    /// <param name="limits">By default no rate, since the tests sign up many players from one address.</param>
+    public TestServer(ServerLimits? limits = null)
     {
         Options = new()
         {
@@ -27,15 +37,22 @@ internal sealed class TestServer : TimeProvider, IDisposable
             ClientSecret = "secret",
             PasswordRounds = 10,
             Clock = this,
+            Limits = limits ?? ServerLimits.Unthrottled,
+            Log = Log,
         };
         Start();
     }
 
     public ServerOptions Options { get; }
+    public LogLines Log { get; } = new();
     public DateTimeOffset Now { get; set; } = DateTimeOffset.Parse("2026-03-01T10:00:00Z");
+
+    /// <summary>Makes every look at the clock fail, as nothing in the server expects.</summary>
+    public bool ClockBroken { get; set; }
+
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-    public override DateTimeOffset GetUtcNow() => Now;
+    public override DateTimeOffset GetUtcNow() => ClockBroken ? throw new InvalidOperationException("No time.") : Now;
 
     public void Start() => _server = GameServer.Start(Options);
 
@@ -45,8 +62,8 @@ internal sealed class TestServer : TimeProvider, IDisposable
         _server = null;
     }
 
-    /// <summary>Sends a text body as it is and any other as JSON.</summary>
-    public Answer Send(string route, object? body = null, string? token = null)
+    /// <summary>Sends a text body as it is and any other as JSON, from the given loopback address.</summary>
+    public Answer Send(string route, object? body = null, string? token = null, string from = Home)
     {
         var words = route.Split(' ');
         using var request = new HttpRequestMessage(new(words[0]), new Uri(new Uri(_server!.Url), words[1]));
@@ -58,10 +75,10 @@ internal sealed class TestServer : TimeProvider, IDisposable
         if (token is not null)
             request.Headers.Authorization = new("Bearer", token);
 
-        using var response = _http.Send(request);
+        using var response = ClientFrom(from).Send(request);
         using var bytes = new MemoryStream();
         response.Content.ReadAsStream().CopyTo(bytes);
-        return new(response.StatusCode, bytes.ToArray());
+        return new(response.StatusCode, bytes.ToArray(), response.Headers);
     }
 
     /// <summary>Registers a player if need be, and gives a new bearer token.</summary>
@@ -87,14 +104,69 @@ internal sealed class TestServer : TimeProvider, IDisposable
 
     public void Dispose()
     {
-        _http.Dispose();
+        foreach (var client in _clients.Values)
+            client.Dispose();
         Stop();
         Directory.Delete(Options.DataFolder, recursive: true);
     }
 
-    public sealed record Answer(HttpStatusCode Status, byte[] Bytes)
+    private HttpClient ClientFrom(string address)
+    {
+        if (_clients.TryGetValue(address, out var known))
+            return known;
+        var source = new IPEndPoint(IPAddress.Parse(address), 0);
+        var handler = new SocketsHttpHandler
+        {
+            ConnectCallback = async (context, cancellation) =>
+            {
+                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+                socket.Bind(source);
+                await socket.ConnectAsync(context.DnsEndPoint, cancellation);
+                return new NetworkStream(socket, ownsSocket: true);
+            },
+        };
+        return _clients[address] = new HttpClient(handler);
+    }
+
+    public sealed record Answer(HttpStatusCode Status, byte[] Bytes, HttpResponseHeaders Headers)
     {
         public string Text => Encoding.UTF8.GetString(Bytes);
         public JsonNode Json => JsonNode.Parse(Bytes)!;
+    }
+
+    /// <summary>Each line that the server logs, with its failure.</summary>
+    public sealed class LogLines : ILoggerProvider, ILogger
+    {
+        private readonly List<string> _lines = [];
+
+        public IReadOnlyList<string> Lines
+        {
+            get
+            {
+                lock (_lines)
+                    return [.. _lines];
+            }
+        }
+
+        public ILogger CreateLogger(string categoryName) => this;
+
+        public bool IsEnabled(LogLevel logLevel) => true;
+
+        public IDisposable? BeginScope<TState>(TState state)
+            where TState : notnull => null;
+
+        public void Log<TState>(
+            LogLevel logLevel,
+            EventId eventId,
+            TState state,
+            Exception? exception,
+            Func<TState, Exception?, string> formatter
+        )
+        {
+            lock (_lines)
+                _lines.Add($"{logLevel}: {formatter(state, exception)} {exception}");
+        }
+
+        public void Dispose() { }
     }
 }

@@ -52,6 +52,8 @@ public sealed class BackEnd : IDisposable
             ClientSecret = settings["ClientSecret"],
             Clock = clock,
             PasswordRounds = PasswordRounds,
+            // Its one player is on this machine, and its own restarts must never lock it out.
+            Limits = ServerLimits.Unthrottled,
         };
 
     private GameServer StartEmbedded(ServerOptions options)

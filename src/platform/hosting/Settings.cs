@@ -11,13 +11,14 @@ public sealed class Settings(IEnumerable<KeyValuePair<string, string>> values)
 
     public string this[string name] => _values[name];
 
-    /// <summary>Reads the file that lies beside the program, then the environment.</summary>
+    /// <summary>Reads the file that lies beside the program, then the environment. A section is the server's own.</summary>
     public static Settings Load()
     {
         string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "appsettings.json"));
         using var file = JsonDocument.Parse(json);
         return new Settings(
             file.RootElement.EnumerateObject()
+                .Where(setting => setting.Value.ValueKind != JsonValueKind.Object)
                 .Select(setting =>
                     KeyValuePair.Create(setting.Name, FromEnvironment(setting.Name) ?? $"{setting.Value}")
                 )

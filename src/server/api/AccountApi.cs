@@ -1,5 +1,6 @@
 using System.Security.Cryptography;
 using System.Text;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -13,8 +14,8 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
 
     public void Map(Routes routes)
     {
-        routes.ForAnyone("POST", "/api/users", CreateUser);
-        routes.ForAnyone("POST", "/api/token", GrantToken);
+        routes.ForAnyone("POST", "/api/users", CreateUser).RequireRateLimiting(Throttle.SignUps);
+        routes.ForAnyone("POST", "/api/token", GrantToken).RequireRateLimiting(Throttle.SignIns);
         routes.ForPlayer("PATCH", "/api/profile/nickname", Rename);
         routes.ForPlayer("GET", "/api/referrals", (_, player) => Referrals(player));
         routes.ForPlayer(

@@ -1,13 +1,14 @@
 using System.Text.Json.Nodes;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Mvc;
 
 namespace Corvane.Server;
 
 /// <summary>What belongs to no player: the time, the news, the billboard and the analytics inbox.</summary>
-internal sealed class PublicApi(Database database, TimeProvider clock)
+internal sealed class PublicApi(Database database, TimeProvider clock, ServerLimits limits)
 {
     private const int SecondsPerHeadline = 20;
-    private const int ReportsKept = 10_000;
 
     private static readonly string[] Headlines =
     [
@@ -26,7 +27,10 @@ internal sealed class PublicApi(Database database, TimeProvider clock)
         routes.ForAnyone("GET", "/api/time", _ => Reply.Json(new { Datetime = clock.GetLocalNow() }));
         routes.ForAnyone("GET", "/api/news", _ => Reply.Text(CurrentHeadline()));
         routes.ForAnyone("GET", "/api/billboard", ListPosters);
-        routes.ForAnyone("POST", "/v2/analytics/report", KeepReport);
+        routes
+            .ForAnyone("POST", "/v2/analytics/report", KeepReport)
+            .RequireRateLimiting(Throttle.Reports)
+            .WithMetadata(new RequestSizeLimitAttribute(limits.ReportBytes));
         foreach (var poster in Poster.All)
             routes.ForAnyone("GET", PathOf(poster), _ => Results.Bytes(poster.Png, "image/png"));
     }
@@ -47,11 +51,21 @@ internal sealed class PublicApi(Database database, TimeProvider clock)
         database.Execute(
             $"""
             INSERT INTO reports (received_at, json) VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body});
-            DELETE FROM reports WHERE id <= last_insert_rowid() - {ReportsKept}
+            DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
             """
         );
+        while (DropOldestReportOverBudget()) { }
         return Reply.Text("Report received.");
     }
+
+    /// <summary>As a rule one report makes room for another, or none has to.</summary>
+    private bool DropOldestReportOverBudget() =>
+        database.Execute(
+            $"""
+            DELETE FROM reports WHERE id = (SELECT min(id) FROM reports)
+                AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}
+            """
+        ) == 1;
 
     private sealed record ReportBatch(JsonArray Reports);
 }

@@ -10,7 +10,7 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
 {
     private const string Bearer = "Bearer ";
 
-    public void ForAnyone(string method, string path, Func<Call, IResult> handle) =>
+    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, IResult> handle) =>
         endpoints.MapMethods(
             path,
             [method],

@@ -125,5 +125,22 @@ internal sealed class Database : IDisposable
             COMMIT;
             """
         );
+
+        // The bytes that the analytics inbox holds, right whatever adds, changes or removes a report.
+        Execute(
+            $"""
+            BEGIN;
+            CREATE TABLE IF NOT EXISTS report_bytes (total INTEGER NOT NULL);
+            INSERT INTO report_bytes SELECT (SELECT coalesce(sum(octet_length(json)), 0) FROM reports)
+                WHERE NOT EXISTS (SELECT * FROM report_bytes);
+            CREATE TRIGGER IF NOT EXISTS report_added AFTER INSERT ON reports
+                BEGIN UPDATE report_bytes SET total = total + octet_length(new.json); END;
+            CREATE TRIGGER IF NOT EXISTS report_changed AFTER UPDATE OF json ON reports
+                BEGIN UPDATE report_bytes SET total = total + octet_length(new.json) - octet_length(old.json); END;
+            CREATE TRIGGER IF NOT EXISTS report_removed AFTER DELETE ON reports
+                BEGIN UPDATE report_bytes SET total = total - octet_length(old.json); END;
+            COMMIT;
+            """
+        );
     }
 }

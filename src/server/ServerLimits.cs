@@ -1,0 +1,39 @@
+namespace Corvane.Server;
+
+/// <summary>
+/// What one client address may ask of the server in an hour, and how much of the analytics inbox is kept. The defaults
+/// suit a server that strangers use; a rate of 0 lets an address ask as often as it likes.
+/// </summary>
+public sealed record ServerLimits
+{
+    /// <summary>Each costs a password hash. The game asks once a launch, and is told when the name is taken.</summary>
+    public int SignUpsPerHour { get; init; } = 60;
+
+    /// <summary>Each costs a password hash too. The game asks once a launch and once an hour while it runs.</summary>
+    public int SignInsPerHour { get; init; } = 60;
+
+    /// <summary>The game sends about thirty an hour, and five more at each launch.</summary>
+    public int ReportsPerHour { get; init; } = 1200;
+
+    /// <summary>The largest body of one report; the game's own are under a kilobyte.</summary>
+    public int ReportBytes { get; init; } = 8 * 1024;
+
+    public int ReportsKept { get; init; } = 10_000;
+
+    public long ReportBytesKept { get; init; } = 16 * 1024 * 1024;
+
+    /// <summary>
+    /// The IP address of a reverse proxy in front of the server, whose X-Forwarded-For then names the client. Empty:
+    /// the client is whoever connects.
+    /// </summary>
+    public string Proxy { get; init; } = "";
+
+    /// <summary>For one player on this machine: the same bounds, and no rate.</summary>
+    public static ServerLimits Unthrottled { get; } =
+        new()
+        {
+            SignUpsPerHour = 0,
+            SignInsPerHour = 0,
+            ReportsPerHour = 0,
+        };
+}

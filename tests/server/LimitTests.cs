@@ -1,0 +1,132 @@
+using System.Net;
+using Corvane.Server;
+using Microsoft.Data.Sqlite;
+using static System.Net.HttpStatusCode;
+
+namespace Corvane.Tests.Server;
+
+public sealed class LimitTests
+{
+    private const string Stranger = "127.0.0.2";
+    private const string Report = """{"reports":[{"deviceId":"d","userId":"Driver","packages":[]}]}""";
+
+    [Fact]
+    public void A_flood_of_sign_ups_and_guesses_from_one_address_is_refused_while_other_players_go_on()
+    {
+        using var server = new TestServer(new() { SignUpsPerHour = 3, SignInsPerHour = 3 });
+        var ann = server.SignIn("ann");
+
+        var signUps = Enumerable
+            .Range(0, 5)
+            .Select(i => server.Send("POST /api/users", new { username = $"fake{i}", password = "x" }, from: Stranger));
+        var guesses = Enumerable
+            .Range(0, 5)
+            .Select(i =>
+                server.Send("POST /api/token", TestServer.Grant("ann").Replace("sesame", $"{i}"), from: Stranger)
+            );
+
+        Assert.Equal([Created, Created, Created, TooManyRequests, TooManyRequests], signUps.Select(a => a.Status));
+        Assert.Equal(
+            [Unauthorized, Unauthorized, Unauthorized, TooManyRequests, TooManyRequests],
+            guesses.Select(a => a.Status)
+        );
+        var refusal = server.Send("POST /api/token", TestServer.Grant("ann"), from: Stranger);
+        Assert.Equal(TimeSpan.FromMinutes(20), refusal.Headers.RetryAfter?.Delta);
+        Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = server.Seal("mine") }, ann).Text);
+        Assert.Equal(OK, server.Send("POST /api/token", TestServer.Grant("ann")).Status);
+        Assert.Equal(Created, server.Send("POST /api/users", new { username = "bob", password = "x" }).Status);
+    }
+
+    [Fact]
+    public void Reports_are_refused_when_too_large_or_too_many_from_one_address()
+    {
+        using var server = new TestServer(new() { ReportsPerHour = 4, ReportBytes = 100 });
+
+        var answers = new[] { 100, 101, 100, 62, 62 }.Select(length =>
+            server.Send("POST /v2/analytics/report", Report.Replace("Driver", new string('.', length - 56)))
+        );
+
+        Assert.Equal([OK, RequestEntityTooLarge, OK, OK, TooManyRequests], answers.Select(answer => answer.Status));
+        Assert.Equal(OK, server.Send("POST /v2/analytics/report", Report, from: Stranger).Status);
+    }
+
+    [Theory]
+    [InlineData(3, 1_000_000, new[] { 3, 4, 5 })]
+    [InlineData(100, 3 * 68 - 1, new[] { 4, 5 })]
+    public void The_inbox_keeps_the_newest_reports_within_its_count_and_its_bytes(int count, long bytes, int[] kept)
+    {
+        using var server = new TestServer(
+            ServerLimits.Unthrottled with
+            {
+                ReportsKept = count,
+                ReportBytesKept = bytes,
+            }
+        );
+
+        foreach (var i in Enumerable.Range(1, 5))
+        {
+            Assert.Equal(OK, server.Send("POST /v2/analytics/report", ReportOf(i)).Status);
+            if (i == 3)
+                ForgetTheSizeOfTheInbox(server);
+        }
+
+        Assert.Equal(kept.Select(ReportOf), StoredReports(server));
+    }
+
+    [Fact]
+    public void An_unexpected_failure_is_logged_with_its_route_and_without_a_secret()
+    {
+        using var server = new TestServer();
+        var token = server.SignIn("ann");
+        server.ClockBroken = true;
+
+        var answer = server.Send("POST /api/token?appId=the-key", TestServer.Grant("ann"), token);
+
+        Assert.Equal(InternalServerError, answer.Status);
+        var line = Assert.Single(server.Log.Lines);
+        Assert.StartsWith("Error: POST /api/token failed. System.InvalidOperationException: No time.", line);
+        Assert.Contains(nameof(TimeProvider.GetUtcNow), line);
+        foreach (var secret in new[] { "the-key", "sesame", token, "secret" })
+            Assert.DoesNotContain(secret, line);
+    }
+
+    // Sixty-eight bytes each.
+    private static string ReportOf(int i) => Report.Replace("Driver", $"Driver #{i:D4}");
+
+    /// <summary>Makes the database one from a server that kept no account of its reports' size.</summary>
+    private static void ForgetTheSizeOfTheInbox(TestServer server)
+    {
+        server.Stop();
+        using (var database = Open(server))
+        using (var forget = database.CreateCommand())
+        {
+            forget.CommandText = """
+                DROP TABLE report_bytes;
+                DROP TRIGGER report_added;
+                DROP TRIGGER report_changed;
+                DROP TRIGGER report_removed;
+                """;
+            forget.ExecuteNonQuery();
+        }
+        server.Start();
+    }
+
+    private static List<string> StoredReports(TestServer server)
+    {
+        using var database = Open(server);
+        using var query = database.CreateCommand();
+        query.CommandText = "SELECT json FROM reports ORDER BY id";
+        using var rows = query.ExecuteReader();
+        List<string> reports = [];
+        while (rows.Read())
+            reports.Add(rows.GetString(0));
+        return reports;
+    }
+
+    private static SqliteConnection Open(TestServer server)
+    {
+        var database = new SqliteConnection($"Data Source={server.Options.DatabasePath};Pooling=False");
+        database.Open();
+        return database;
+    }
+}
