@@ -20,6 +20,8 @@ public sealed class ReportStoreTests : IDisposable
         var (guest, other) = (_server.SignIn(Guest), _server.SignIn("other"));
 
         Assert.Equal(Unauthorized, _server.Send("POST /api/analytics/deletion", new { device_id = "mine" }).Status);
+        // An account whose name only begins a guest's is not that guest.
+        Assert.Equal(0, Deleted(_server.SignIn(Guest[..3]), "nothing"));
         Assert.Equal(3, Deleted(guest, "mine"));
         Assert.Equal(0, Deleted(guest, "mine"));
         Assert.Equal(1, Deleted(other, "theirs"));
