@@ -39,6 +39,23 @@ public sealed class SceneFlowTests
         game.Play("allow Nowhere\nwait 1\nexpect fired:Out == 1\nexpect On.active == false");
     }
 
+    [Fact]
+    public void A_saver_that_fails_as_an_added_scene_goes_costs_the_savers_after_it_nothing_and_the_scene_still_goes()
+    {
+        using var game = BinderBench.Start(
+            "FailingSaver: { _saveEvent: Out }, "
+                + "MonoState_ProxyBool: { _updateOn: OnEvent, _onEvent: Out, _proxyBool: Flag }, "
+                + "ProxyEvents_SingleSelector: { _container: ., _onSceneUnloadEvents: [Out], _eventChildAssociations: "
+                + "[{ ProxyEvent: Go, ChildToEnable: First, AdditiveScene: Next }, { ProxyEvent: Back, ChildToEnable: Second }] }"
+        );
+        game.Allow("FailingSaver on Screen/Subject failed on Out");
+
+        game.Play("fire Go\nframes 3\nexpect Arrived.active == true\nfire Back\nframes 3\nexpect Flag == true");
+
+        Assert.Empty(game.FindAll("Arrived"));
+        Assert.True(game.Logged("Scene Next unloaded."));
+    }
+
     [Theory]
     [InlineData("Next", "Next has been unloaded.")]
     [InlineData("Nowhere", "Nowhere is not loaded.")]
