@@ -27,18 +27,19 @@ public sealed class SaveSyncTests : IDisposable
     public void Dispose() => _game.Dispose();
 
     [Theory]
-    [InlineData("POST /api/users", 500, "oops", "The server cannot be reached")]
-    [InlineData("POST /api/token", 200, "<html>", "The server cannot be reached")]
-    [InlineData(Download, 503, "", "The server cannot be reached")]
-    [InlineData(Download, 200, "<html>", "Your save cannot be read")]
-    [InlineData(Download, 200, "null", "Your save cannot be read")]
-    [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read")]
-    [InlineData(Download, 200, """{"current_save":"gAAAAB"}""", "Your save does not open")]
+    [InlineData("POST /api/users", 500, "oops", "The server cannot be reached", false)]
+    [InlineData("POST /api/token", 200, "<html>", "The server cannot be reached", false)]
+    [InlineData(Download, 503, "", "The server cannot be reached", false)]
+    [InlineData(Download, 200, "<html>", "Your save cannot be read", false)]
+    [InlineData(Download, 200, "null", "Your save cannot be read", false)]
+    [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read", false)]
+    [InlineData(Download, 200, """{"current_save":"gAAAAB"}""", "Your save does not open", true)]
     public void A_start_that_fails_stays_on_the_title_says_so_and_can_be_retried(
         string route,
         int status,
         string reply,
-        string message
+        string message,
+        bool newGame
     )
     {
         _game.Allow("Error retrieving save data: ");
@@ -47,7 +48,9 @@ public sealed class SaveSyncTests : IDisposable
         _game.Restart();
         int uploads = _network.Sent(Upload).Length;
 
-        _game.Play($"wait 20\nexpect Failure/Problem.text == \"{message}\"");
+        _game.Play(
+            $"wait 20\nexpect Failure/Problem.text == \"{message}\"\nexpect Failure/NewGame.shown == {(newGame ? "true" : "false")}"
+        );
         Assert.Equal(uploads, _network.Sent(Upload).Length);
         _network.ForgetAnswers();
         _game.Play("click Failure/Retry");
@@ -56,14 +59,38 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(1, Progress);
     }
 
-    [Fact]
-    public void A_save_that_does_not_open_is_kept_aside_and_a_new_game_begins_only_when_the_player_chooses_it()
+    [Theory]
+    [InlineData("none", "server-save")]
+    [InlineData("the server's", "server-save")]
+    [InlineData("another", "server-save")]
+    [InlineData("another", "device-save")]
+    public void Saves_that_do_not_open_are_kept_aside_and_a_new_game_begins_only_when_the_player_chooses_it(
+        string device,
+        string blocked
+    )
     {
-        string foreign = new SaveStore().ToRecord(new byte[32], _game.Clock.GetUtcNow());
+        var now = _game.Clock.GetUtcNow();
+        string foreign = new SaveStore().ToRecord(new byte[32], now);
+        string? local = device switch
+        {
+            "none" => null,
+            "the server's" => foreign,
+            _ => new SaveStore().ToRecord(Enumerable.Repeat((byte)7, 32).ToArray(), now),
+        };
+        string[] keptFiles =
+            local is null || local == foreign
+                ? ["server-save.unreadable-1"]
+                : ["device-save.unreadable-1", "server-save.unreadable-1"];
         string kept = Path.Combine(_game.DataFolder, "server-save.unreadable-1");
         _game.Allow("Error retrieving save data: ");
         _network.Answer(Download, $$"""{"current_save":"{{foreign}}"}""");
-        _beforeNextStart = host => host.Preferences.Delete("qx_data");
+        _beforeNextStart = host =>
+        {
+            if (local is null)
+                host.Preferences.Delete("qx_data");
+            else
+                host.Preferences.SetString("qx_data", local);
+        };
         _game.Restart();
         int uploads = _network.Sent(Upload).Length;
 
@@ -71,18 +98,23 @@ public sealed class SaveSyncTests : IDisposable
             "wait 20\nexpect Failure/Problem.text == \"Your save does not open\"\nexpect Failure/Retry.shown == true"
         );
         Assert.Equal(uploads, _network.Sent(Upload).Length);
-        Assert.False(File.Exists(kept));
+        Assert.Empty(KeptFiles());
 
-        // A folder in the way of the file: the old save cannot be kept, so the new game waits.
-        _game.Allow("server-save.unreadable-1 could not be written");
-        Directory.CreateDirectory(kept + ".new");
+        // A folder in the way of a file: an old save cannot be kept, so the new game waits, and the device's copy stays.
+        string blocker = Path.Combine(_game.DataFolder, $"{blocked}.unreadable-1.new");
+        _game.Allow($"{blocked}.unreadable-1 could not be written");
+        Directory.CreateDirectory(blocker);
         _game.Play("click Failure/NewGame\nframes 2\nexpect Failure/Problem.text == \"Your old save cannot be kept\"");
-        Assert.False(File.Exists(kept));
-        Directory.Delete(kept + ".new");
+        Assert.DoesNotContain($"{blocked}.unreadable-1", KeptFiles());
+        Assert.Equal(local ?? "", _game.Host.Preferences.GetString("qx_data"));
+        Directory.Delete(blocker);
 
         _game.Play("click Failure/NewGame");
         _game.Launch();
         Assert.Equal((0, foreign), (Progress, File.ReadAllText(kept)));
+        Assert.Equal(keptFiles, KeptFiles());
+        if (keptFiles.Length > 1)
+            Assert.Equal(local, File.ReadAllText(Path.Combine(_game.DataFolder, keptFiles[0])));
         Save(progress: 3);
         Assert.Equal(3, ProgressIn(_network.Sent(Upload)[^1]));
 
@@ -260,6 +292,9 @@ public sealed class SaveSyncTests : IDisposable
 
         Assert.Equal(1, Progress);
     }
+
+    private string[] KeptFiles() =>
+        [.. Directory.GetFiles(_game.DataFolder, "*.unreadable-*").Select(Path.GetFileName).Order()!];
 
     private static int ProgressIn(FakeNetwork.Request upload)
     {

@@ -39,6 +39,62 @@ public sealed class SceneFlowTests
         game.Play("allow Nowhere\nwait 1\nexpect fired:Out == 1\nexpect On.active == false");
     }
 
+    [Fact]
+    public void A_game_whose_scene_is_missing_stops_at_the_title_and_says_so_instead_of_coming_back_to_the_same_failure()
+    {
+        var folder = Directory.CreateTempSubdirectory("corvane-content-");
+        try
+        {
+            var content = WithoutTheGameScene(folder.FullName);
+            using var game = new PlaySession(new SessionOptions { Content = content });
+            game.Allow("Nowhere");
+
+            game.Play(
+                """
+                frames 1
+                wait 0.4
+                click Terms/Accept
+                wait 0.4
+                click Privacy/Done
+                until Answered.active == true within 10
+                frames 3
+                if PreviewActive == true click Letterbox/Skip
+                until LoadingScreen/Failure.active == true within 10
+                click LoadingScreen/Title
+                wait 20
+                expect fired:LoadingFailed == 1
+                expect Title/Failure.active == true
+                expect Failure/Problem.text == "The game cannot be loaded"
+                expect Failure/Retry.shown == false
+                click Failure/Quit
+                """
+            );
+
+            Assert.True(game.Host.WantsToQuit);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void A_saver_that_fails_as_an_added_scene_goes_costs_the_savers_after_it_nothing_and_the_scene_still_goes()
+    {
+        using var game = BinderBench.Start(
+            "FailingSaver: { _saveEvent: Out }, "
+                + "MonoState_ProxyBool: { _updateOn: OnEvent, _onEvent: Out, _proxyBool: Flag }, "
+                + "ProxyEvents_SingleSelector: { _container: ., _onSceneUnloadEvents: [Out], _eventChildAssociations: "
+                + "[{ ProxyEvent: Go, ChildToEnable: First, AdditiveScene: Next }, { ProxyEvent: Back, ChildToEnable: Second }] }"
+        );
+        game.Allow("FailingSaver on Screen/Subject failed on Out");
+
+        game.Play("fire Go\nframes 3\nexpect Arrived.active == true\nfire Back\nframes 3\nexpect Flag == true");
+
+        Assert.Empty(game.FindAll("Arrived"));
+        Assert.True(game.Logged("Scene Next unloaded."));
+    }
+
     [Theory]
     [InlineData("Next", "Next has been unloaded.")]
     [InlineData("Nowhere", "Nowhere is not loaded.")]
@@ -52,5 +108,22 @@ public sealed class SceneFlowTests
 
         Assert.Empty(game.FindAll("Arrived"));
         Assert.True(game.Logged(line));
+    }
+
+    /// <summary>The shipped content, copied into the folder, with a loading screen that names a scene that is not there.</summary>
+    private static ContentLibrary WithoutTheGameScene(string folder)
+    {
+        string shipped = Repository.PathOf("content");
+        foreach (string file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
+        {
+            string copy = Path.Combine(folder, Path.GetRelativePath(shipped, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+        string loading = Path.Combine(folder, "scenes", "loading.yaml");
+        string text = File.ReadAllText(loading);
+        Assert.Contains("SceneName: { _value: Game }", text);
+        File.WriteAllText(loading, text.Replace("SceneName: { _value: Game }", "SceneName: { _value: Nowhere }"));
+        return Repository.LoadContent(folder);
     }
 }

@@ -45,10 +45,12 @@ public sealed class WWW_LoadFromServer : Component
     [Field]
     private SO_ProxyEvent? _onReplaced;
 
-    /// <summary>The file in the data folder, numbered after it, that keeps a record that was given up.</summary>
+    /// <summary>The files in the data folder, numbered after them, that keep the records that a new game gives up.</summary>
     public const string UnreadableRecordFile = "server-save";
+    public const string DeviceRecordFile = "device-save";
 
-    private string? _unreadableRecord;
+    /// <summary>What a new game would replace and must keep first; null while no new game is offered.</summary>
+    private List<(string File, string Record)>? _givenUp;
 
     protected override void OnEnable()
     {
@@ -60,7 +62,7 @@ public sealed class WWW_LoadFromServer : Component
     {
         if (_authToken.Value.Length == 0)
             return;
-        _unreadableRecord = null;
+        _givenUp = null;
         var reply = await this.Send(Rest.Get(_apiURL).WithBearer(_authToken));
         if (!reply.Succeeded)
         {
@@ -74,22 +76,29 @@ public sealed class WWW_LoadFromServer : Component
         }
         catch (InvalidDataException failure)
         {
-            Fail(failure.Message, _unreadableRecord is null ? _onUnreadable : _onRecordUnreadable);
+            Fail(failure.Message, _givenUp is null ? _onUnreadable : _onRecordUnreadable);
         }
     }
 
-    /// <summary>The server's record stays as it is until here, where the player has chosen to give it up.</summary>
+    /// <summary>Both records stay as they are until here, where the player has chosen to give them up.</summary>
     private void StartNewGame()
     {
-        if (_unreadableRecord is null)
+        if (_givenUp is null)
             return;
-        if (Host.Files.KeepAside(UnreadableRecordFile, _unreadableRecord) is not { } kept)
+        // Each is kept once, so a second try after a failed write keeps only what is still missing.
+        while (_givenUp.Count > 0)
         {
-            _onNotKept?.FireEvent();
-            return;
+            var (file, record) = _givenUp[0];
+            if (Host.Files.KeepAside(file, record) is not { } kept)
+            {
+                _onNotKept?.FireEvent();
+                return;
+            }
+            Log.Warning($"A save that the new game replaces is kept as {kept}.");
+            _givenUp.RemoveAt(0);
         }
-        Log.Warning($"The server's save does not open; it is kept as {kept}, and a new game begins.");
-        _unreadableRecord = null;
+        Log.Warning("A new game begins.");
+        _givenUp = null;
         StartEmpty();
         KeepAsUnsentSave();
         Host.Scenes.Load(SceneName.Value);
@@ -117,12 +126,21 @@ public sealed class WWW_LoadFromServer : Component
             UnsentSave.MarkAgain(Host.Preferences);
             if (!TryLoadUnsentSave(notBefore: DateTimeOffset.MinValue))
             {
-                _unreadableRecord = download.CurrentSave;
+                _givenUp = GivenUpByANewGame(download.CurrentSave!);
                 throw;
             }
             Log.Warning($"The server's save does not load, so the one on this device is used: {failure.Message}");
             _onReplaced?.FireEvent();
         }
+    }
+
+    /// <summary>The server's record, and the device's if it holds another: a new game overwrites both.</summary>
+    private List<(string, string)> GivenUpByANewGame(string serverRecord)
+    {
+        string deviceRecord = Host.Preferences.GetString(PrxEvent_MAIN_Saving.RecordKey);
+        return deviceRecord.Length == 0 || deviceRecord == serverRecord
+            ? [(UnreadableRecordFile, serverRecord)]
+            : [(UnreadableRecordFile, serverRecord), (DeviceRecordFile, deviceRecord)];
     }
 
     private void LoadTheNewerOfBoth(string record)

@@ -37,6 +37,13 @@ public static class ProxySubscriptions
             fired.FireEventWithPos(position);
     }
 
+    /// <summary>Fires each with <see cref="SO_ProxyEvent.FireEventToEach"/>, as save steps are fired.</summary>
+    public static void FireAllToEach(this SO_ProxyEvent[] events)
+    {
+        foreach (var fired in events)
+            fired.FireEventToEach();
+    }
+
     private static ProxyEventHandler Ignoring(Action handler) => _ => handler();
 
     private static void Hold<TEvent, THandler>(

@@ -91,7 +91,8 @@ public sealed class ProxyEvents_SingleSelector : Component
 
     private async Routine Unload(string scene)
     {
-        _onSceneUnloadEvents.FireAll();
+        // The scene that goes saves on these, and one saver that fails must not cost the others their keys.
+        _onSceneUnloadEvents.FireAllToEach();
         if (scene == _currentlyLoadedScene)
             _currentlyLoadedScene = "";
         var unloading = Host.Scenes.Unload(scene);
