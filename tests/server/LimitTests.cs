@@ -66,7 +66,8 @@ public sealed class LimitTests
         foreach (var i in Enumerable.Range(1, 5))
         {
             Assert.Equal(OK, server.Send("POST /v2/analytics/report", ReportOf(i)).Status);
-            if (i == 3)
+            // Before any report has been dropped, so that the count rebuilt on opening cannot mend a wrong one.
+            if (i == 2)
                 ForgetTheSizeOfTheInbox(server);
         }
 
