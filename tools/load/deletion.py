@@ -95,7 +95,8 @@ def latencies(url, bearer, seconds):
         taken.append((time.perf_counter() - start) * 1000)
         assert status == 200, status
     taken.sort()
-    return f"median {statistics.median(taken):.2f} ms, p99 {taken[len(taken) * 99 // 100]:.2f} ms, {len(taken)} downloads"
+    p99 = taken[len(taken) * 99 // 100]
+    return f"median {statistics.median(taken):.2f} ms, p99 {p99:.2f} ms, {len(taken)} downloads"
 
 
 def ask_without_pause(url, bearer, seconds, answers):
@@ -113,14 +114,16 @@ def main():
     with open(path) as file:
         settings = json.load(file)
     run = secrets.token_hex(4)
-    saver, abuser, caller, owner = (token(url, settings, f"load-{role}-{run}") for role in ("saver", "abuser", "caller", "owner"))
+    roles = ("saver", "abuser", "caller", "owner")
+    saver, abuser, caller, owner = (token(url, settings, f"load-{role}-{run}") for role in roles)
     save = Fernet(settings["SaveKey"].encode()).encrypt(os.urandom(2048).hex().encode()).decode()
     assert Client(url, saver).send("PUT", "/api/save", json.dumps({"new_save": save}))[0] == 200
 
     victim_secret = secrets.token_hex(32)
     victim = report_id(victim_secret)
     fill(url, victim)
-    print(f"another account naming the victim's report id: deleted {delete(url, abuser, device_id=victim, device_secret=victim)}")
+    stolen = delete(url, abuser, device_id=victim, device_secret=victim)
+    print(f"another account naming the victim's report id: deleted {stolen}")
     print(f"the victim's own device, by its secret: deleted {delete(url, owner, device_secret=victim_secret)}")
     Client(url).send("POST", "/v2/analytics/report?appId=load", report(victim))
 
