@@ -14,6 +14,7 @@ public sealed class GameServer : IDisposable
     private const int MaxBodyBytes = 1024 * 1024;
 
     private readonly Database _database;
+    private readonly ReportDeletionApi _deletions;
     private readonly WebApplication _web;
 
     private GameServer(ServerOptions options)
@@ -41,7 +42,8 @@ public sealed class GameServer : IDisposable
         new SaveApi(_database, options.SaveKey).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
         new PublicApi(_database, options.Clock, options.Limits).Map(routes);
-        new ReportDeletionApi(_database).Map(routes);
+        _deletions = new ReportDeletionApi(_database, options.Limits);
+        _deletions.Map(routes);
     }
 
     /// <summary>The address that the server listens on, with the port that it was given.</summary>
@@ -77,6 +79,7 @@ public sealed class GameServer : IDisposable
             await _web.StopAsync(patience.Token);
             await _web.DisposeAsync();
         });
+        _deletions.Dispose();
         _database.Dispose();
     }
 

@@ -15,6 +15,9 @@ public sealed record ServerLimits
     /// <summary>The game sends about thirty an hour, and five more at each launch.</summary>
     public int ReportsPerHour { get; init; } = 1200;
 
+    /// <summary>From one address, and for one account from anywhere; a player asks when they press a button.</summary>
+    public int DeletionsPerHour { get; init; } = 60;
+
     /// <summary>The largest body of one report; the game's own are under a kilobyte.</summary>
     public int ReportBytes { get; init; } = 8 * 1024;
 
@@ -35,5 +38,6 @@ public sealed record ServerLimits
             SignUpsPerHour = 0,
             SignInsPerHour = 0,
             ReportsPerHour = 0,
+            DeletionsPerHour = 0,
         };
 }

@@ -1,6 +1,5 @@
 using System.Net;
 using Corvane.Server;
-using Microsoft.Data.Sqlite;
 using static System.Net.HttpStatusCode;
 
 namespace Corvane.Tests.Server;
@@ -50,6 +49,38 @@ public sealed class LimitTests
         Assert.Equal(OK, server.Send("POST /v2/analytics/report", Report, from: Stranger).Status);
     }
 
+    [Fact]
+    public void Deletions_are_refused_beyond_the_rate_for_one_account_and_for_one_address()
+    {
+        using var server = new TestServer(new() { DeletionsPerHour = 2 });
+        var (ann, bob) = (server.SignIn("ann"), server.SignIn("bob"));
+        (string Token, string From)[] calls =
+        [
+            (ann, TestServer.Home),
+            (ann, TestServer.Home),
+            (ann, TestServer.Home),
+            (ann, Stranger),
+            (bob, TestServer.Home),
+            (bob, Stranger),
+        ];
+
+        var answers = calls
+            .Select(call =>
+                server.Send("POST /api/analytics/deletion", new { device_secret = "s" }, call.Token, call.From)
+            )
+            .ToList();
+
+        Assert.Equal(
+            [OK, OK, TooManyRequests, TooManyRequests, TooManyRequests, OK],
+            answers.Select(answer => answer.Status)
+        );
+        Assert.Equal(
+            ["Too many requests from this address.", "Too many requests from this account."],
+            answers[2..4].Select(answer => answer.Text.Split(" Try")[0])
+        );
+        Assert.Equal(TimeSpan.FromMinutes(30), answers[3].Headers.RetryAfter?.Delta);
+    }
+
     [Theory]
     [InlineData(3, 1_000_000, new[] { 3, 4, 5 })]
     [InlineData(100, 3 * 68 - 1, new[] { 4, 5 })]
@@ -66,11 +97,12 @@ public sealed class LimitTests
         foreach (var i in Enumerable.Range(1, 5))
         {
             Assert.Equal(OK, server.Send("POST /v2/analytics/report", ReportOf(i)).Status);
-            if (i == 3)
+            // Before any report has been dropped, so that the count rebuilt on opening cannot mend a wrong one.
+            if (i == 2)
                 ForgetTheSizeOfTheInbox(server);
         }
 
-        Assert.Equal(kept.Select(ReportOf), StoredReports(server));
+        Assert.Equal(kept.Select(ReportOf), server.StoredReports());
     }
 
     [Fact]
@@ -94,39 +126,13 @@ public sealed class LimitTests
     private static string ReportOf(int i) => Report.Replace("Driver", $"Driver #{i:D4}");
 
     /// <summary>Makes the database one from a server that kept no account of its reports' size.</summary>
-    private static void ForgetTheSizeOfTheInbox(TestServer server)
-    {
-        server.Stop();
-        using (var database = Open(server))
-        using (var forget = database.CreateCommand())
-        {
-            forget.CommandText = """
-                DROP TABLE report_bytes;
-                DROP TRIGGER report_added;
-                DROP TRIGGER report_changed;
-                DROP TRIGGER report_removed;
-                """;
-            forget.ExecuteNonQuery();
-        }
-        server.Start();
-    }
-
-    private static List<string> StoredReports(TestServer server)
-    {
-        using var database = Open(server);
-        using var query = database.CreateCommand();
-        query.CommandText = "SELECT json FROM reports ORDER BY id";
-        using var rows = query.ExecuteReader();
-        List<string> reports = [];
-        while (rows.Read())
-            reports.Add(rows.GetString(0));
-        return reports;
-    }
-
-    private static SqliteConnection Open(TestServer server)
-    {
-        var database = new SqliteConnection($"Data Source={server.Options.DatabasePath};Pooling=False");
-        database.Open();
-        return database;
-    }
+    private static void ForgetTheSizeOfTheInbox(TestServer server) =>
+        server.Rewrite(
+            """
+            DROP TABLE report_bytes;
+            DROP TRIGGER report_added;
+            DROP TRIGGER report_changed;
+            DROP TRIGGER report_removed;
+            """
+        );
 }

@@ -6,6 +6,7 @@ using System.Text.Json;
 using System.Text.Json.Nodes;
 using Corvane.Game.Core;
 using Corvane.Server;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.Logging;
 using LogLevel = Microsoft.Extensions.Logging.LogLevel;
 
@@ -100,6 +101,32 @@ internal sealed class TestServer : TimeProvider, IDisposable
         $"grant_type=password&username={Uri.EscapeDataString(username)}&password=open%20sesame"
         + "&client_id=id&client_secret=secret";
 
+    /// <summary>Runs statements on the database while the server is stopped, as an older server might have left it.</summary>
+    public void Rewrite(string sql)
+    {
+        Stop();
+        using (var database = OpenDatabase())
+        using (var command = database.CreateCommand())
+        {
+            command.CommandText = sql;
+            command.ExecuteNonQuery();
+        }
+        Start();
+    }
+
+    /// <summary>The bodies of the analytics reports kept, oldest first.</summary>
+    public List<string> StoredReports()
+    {
+        using var database = OpenDatabase();
+        using var query = database.CreateCommand();
+        query.CommandText = "SELECT json FROM reports ORDER BY id";
+        using var rows = query.ExecuteReader();
+        List<string> reports = [];
+        while (rows.Read())
+            reports.Add(rows.GetString(0));
+        return reports;
+    }
+
     public string Seal(object content) => SimpleFernet.EncryptFernet(Key, Encoding.UTF8.GetBytes($"{content}"), Now);
 
     public void Dispose()
@@ -108,6 +135,13 @@ internal sealed class TestServer : TimeProvider, IDisposable
             client.Dispose();
         Stop();
         Directory.Delete(Options.DataFolder, recursive: true);
+    }
+
+    private SqliteConnection OpenDatabase()
+    {
+        var database = new SqliteConnection($"Data Source={Options.DatabasePath};Pooling=False");
+        database.Open();
+        return database;
     }
 
     private HttpClient ClientFrom(string address)

@@ -53,4 +53,5 @@ def main():
             print(bearer, save)
 
 
-main()
+if __name__ == "__main__":
+    main()

@@ -45,12 +45,17 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
 
     private IResult KeepReport(Call call)
     {
-        if (call.Json<ReportBatch>().Reports.Count == 0)
+        var reports = call.Json<ReportBatch>().Reports;
+        if (reports.Count == 0)
             return Reply.BadRequest("There is no report in the body.");
+        var devices = reports.Select(DeviceOf).OfType<string>().Distinct().ToList();
+        if (devices.Count > 1)
+            return Reply.BadRequest("The reports in one body name more than one device.");
 
         database.Execute(
             $"""
-            INSERT INTO reports (received_at, json) VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body});
+            INSERT INTO reports (received_at, json, device)
+                VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body}, {devices.FirstOrDefault()});
             DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
             """
         );
@@ -66,6 +71,11 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
                 AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}
             """
         ) == 1;
+
+    private static string? DeviceOf(JsonNode? report) =>
+        report is JsonObject named && named["deviceId"] is JsonValue id && id.TryGetValue(out string? device)
+            ? device
+            : null;
 
     private sealed record ReportBatch(JsonArray Reports);
 }

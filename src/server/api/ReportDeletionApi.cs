@@ -1,40 +1,66 @@
+using System.Security.Cryptography;
+using System.Text;
+using System.Threading.RateLimiting;
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace Corvane.Server;
 
-/// <summary>Forgets the analytics reports of a player's device when the player asks.</summary>
-internal sealed class ReportDeletionApi(Database database)
+/// <summary>
+/// Forgets the analytics reports of a player's device when the player asks. Reports name their device by the hash of a
+/// secret that only the device knows, so reading the inbox gives nobody the means to delete another device's reports.
+/// </summary>
+internal sealed class ReportDeletionApi(Database database, ServerLimits limits) : IDisposable
 {
     // The length of the device ids that reports carried before they carried a one-way name for the device, and of
     // the guest's account name that such an id began with.
     private const int RawDeviceIdLength = 32;
     private const int GuestNameLength = 10;
 
-    public void Map(Routes routes) => routes.ForPlayer("POST", "/api/analytics/deletion", Delete);
+    // The rate limiter's policies cannot know the account: it is known only once the handler has the token's holder.
+    private readonly PartitionedRateLimiter<long> _perAccount = PartitionedRateLimiter.Create<long, long>(account =>
+        limits.DeletionsPerHour <= 0
+            ? RateLimitPartition.GetNoLimiter(0L)
+            : RateLimitPartition.GetTokenBucketLimiter(account, _ => Throttle.Hourly(limits.DeletionsPerHour))
+    );
+
+    public void Map(Routes routes) =>
+        routes.ForPlayer("POST", "/api/analytics/deletion", Delete).RequireRateLimiting(Throttle.Deletions);
+
+    public void Dispose() => _perAccount.Dispose();
 
     /// <summary>
-    /// The reports that name the device as the player's game does now, and the older ones whose device id begins
-    /// with the player's account name, as a guest's did. Only a guest's name is the whole beginning of a device id.
+    /// The reports that name the device by the hash of the secret given. Of those that came before reports named it
+    /// so, whose ids anyone reading them has seen: the ones that carry the id given, and the ones whose device id
+    /// begins with the player's account name, as a guest's did. Only a guest's name is the whole beginning of an id.
     /// </summary>
     private IResult Delete(Call call, Player player)
     {
-        var deviceId = call.Json<Deletion>().DeviceId;
-        if (deviceId.Length == 0)
+        using var lease = _perAccount.AttemptAcquire(player.Id);
+        if (!lease.IsAcquired)
+            return Throttle.TooMany(lease, call.Request.HttpContext.Response, "this account");
+        var (secret, oldId) = call.Json<Deletion>();
+        if (secret.Length == 0 && oldId.Length == 0)
             return Reply.BadRequest("Name the device whose reports are to be deleted.");
 
-        var account = database.Text($"SELECT username FROM players WHERE id = {player.Id}");
+        var device = secret.Length > 0 ? ReportIdOf(secret) : null;
+        var oldDevice = oldId.Length > 0 ? oldId : null;
+        var account = database.Text($"SELECT username FROM players WHERE id = {player.Id}") ?? "";
+        var guest = account.Length == GuestNameLength ? account : null;
+        // The range lets the index find the ids that begin with a guest's name.
         var deleted = database.Execute(
             $"""
-            DELETE FROM reports WHERE json_valid(reports.json) AND EXISTS (
-                SELECT 1 FROM json_each(reports.json, '$.reports') AS report
-                JOIN json_each(report.value) AS device ON device.key = 'deviceId'
-                WHERE device.value = {deviceId}
-                    OR (length(device.value) = {RawDeviceIdLength} AND length({account}) = {GuestNameLength}
-                        AND substr(device.value, 1, {GuestNameLength}) = {account}))
+            DELETE FROM reports WHERE device = {device} OR old_device = {oldDevice}
+                OR (old_device >= {guest} AND old_device < {guest} || char(1114111)
+                    AND length(old_device) = {RawDeviceIdLength} AND substr(old_device, 1, {GuestNameLength}) = {guest})
             """
         );
         return Reply.Json(new { DeletedReports = deleted });
     }
 
-    private sealed record Deletion(string DeviceId);
+    private static string ReportIdOf(string secret) =>
+        Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
+
+    /// <summary>An older game sends only the id that its reports carried.</summary>
+    private sealed record Deletion(string DeviceSecret = "", string DeviceId = "");
 }

@@ -17,6 +17,7 @@ internal static class Throttle
     public const string SignUps = "sign-ups";
     public const string SignIns = "sign-ins";
     public const string Reports = "reports";
+    public const string Deletions = "deletions";
 
     public static IServiceCollection AddThrottles(this IServiceCollection services, ServerLimits limits) =>
         services.AddRateLimiter(limiter =>
@@ -24,6 +25,7 @@ internal static class Throttle
             limiter.AddPolicy(SignUps, context => PerAddress(context, limits.SignUpsPerHour));
             limiter.AddPolicy(SignIns, context => PerAddress(context, limits.SignInsPerHour));
             limiter.AddPolicy(Reports, context => PerAddress(context, limits.ReportsPerHour));
+            limiter.AddPolicy(Deletions, context => PerAddress(context, limits.DeletionsPerHour));
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (rejected, _) => Refuse(rejected);
         });
@@ -31,17 +33,17 @@ internal static class Throttle
     private static RateLimitPartition<IPAddress> PerAddress(HttpContext context, int perHour) =>
         perHour <= 0
             ? RateLimitPartition.GetNoLimiter(IPAddress.None)
-            : RateLimitPartition.GetTokenBucketLimiter(
-                ClientOf(context),
-                _ =>
-                    new()
-                    {
-                        TokenLimit = perHour,
-                        TokensPerPeriod = 1,
-                        ReplenishmentPeriod = TimeSpan.FromHours(1) / perHour,
-                        QueueLimit = 0,
-                    }
-            );
+            : RateLimitPartition.GetTokenBucketLimiter(ClientOf(context), _ => Hourly(perHour));
+
+    /// <summary>A bucket of an hour's calls, refilled one call at a time.</summary>
+    public static TokenBucketRateLimiterOptions Hourly(int perHour) =>
+        new()
+        {
+            TokenLimit = perHour,
+            TokensPerPeriod = 1,
+            ReplenishmentPeriod = TimeSpan.FromHours(1) / perHour,
+            QueueLimit = 0,
+        };
 
     /// <summary>An IPv6 client is its /64, which one household or host gets whole.</summary>
     private static IPAddress ClientOf(HttpContext context)
@@ -58,20 +60,20 @@ internal static class Throttle
         return new IPAddress(bytes);
     }
 
-    private static ValueTask Refuse(OnRejectedContext rejected)
+    private static ValueTask Refuse(OnRejectedContext rejected) =>
+        new(TooMany(rejected.Lease, rejected.HttpContext.Response, "this address").ExecuteAsync(rejected.HttpContext));
+
+    /// <summary>The answer to a call that a bucket refused, with when to try again.</summary>
+    public static IResult TooMany(RateLimitLease lease, HttpResponse response, string caller)
     {
-        var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter)
+        var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter)
             ? retryAfter
             : TimeSpan.FromMinutes(1);
         var seconds = (int)Math.Ceiling(wait.TotalSeconds);
-        rejected.HttpContext.Response.Headers.RetryAfter = $"{seconds}";
-        return new(
-            Reply
-                .Text(
-                    $"Too many requests from this address. Try again in {seconds} s.",
-                    rejected.HttpContext.Response.StatusCode
-                )
-                .ExecuteAsync(rejected.HttpContext)
+        response.Headers.RetryAfter = $"{seconds}";
+        return Reply.Text(
+            $"Too many requests from {caller}. Try again in {seconds} s.",
+            StatusCodes.Status429TooManyRequests
         );
     }
 }

@@ -142,5 +142,23 @@ internal sealed class Database : IDisposable
             COMMIT;
             """
         );
+
+        // The device that a report names, looked up when its reports are to be forgotten. Reports that came before
+        // the column keep the id that they carried in a column of their own, since anyone who read them may delete
+        // them by it.
+        if (Number($"SELECT count(*) FROM pragma_table_info('reports') WHERE name = 'device'") == 0)
+            Execute(
+                $"""
+                BEGIN;
+                ALTER TABLE reports ADD COLUMN device TEXT;
+                ALTER TABLE reports ADD COLUMN old_device TEXT;
+                UPDATE reports SET old_device = CASE
+                    WHEN json_valid(json) AND json_type(json, '$.reports[0].deviceId') = 'text'
+                    THEN json_extract(json, '$.reports[0].deviceId') END;
+                CREATE INDEX reports_by_device ON reports (device);
+                CREATE INDEX reports_by_old_device ON reports (old_device);
+                COMMIT;
+                """
+            );
     }
 }

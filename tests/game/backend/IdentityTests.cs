@@ -31,19 +31,35 @@ public sealed class IdentityTests : IDisposable
     public void A_desktop_player_is_the_same_guest_even_after_the_preferences_are_wiped()
     {
         new GooglePlayAuthService(Profile).Initialize();
-        string account = Stored.Account;
+        var (account, name) = (Stored.Account, Stored.Name);
         string reportId = _game.Host.Get<DeviceIdentity>().ReportId;
-        Assert.Equal((10, $"G_Guest{reportId[..4]}"), (account.Length, Stored.Name));
+        Assert.Equal((10, "G_Guest"), (account.Length, name[..^4]));
         Assert.Equal((1, _game.Host.Settings["GuestPassword"]), (_game.TimesFired("Ready"), Stored.Password));
-        Assert.DoesNotContain(account[..4], reportId + Stored.Name);
 
         _game.Host.Preferences.DeleteAll();
         _game.Restart();
         new GooglePlayAuthService(Profile).Initialize();
 
-        Assert.Equal((account, reportId), (Stored.Account, _game.Host.Get<DeviceIdentity>().ReportId));
+        Assert.Equal(
+            (account, name, reportId),
+            (Stored.Account, Stored.Name, _game.Host.Get<DeviceIdentity>().ReportId)
+        );
         using var other = TestScene.Start("scenes: { Test: [] }");
         Assert.NotEqual(reportId, other.Host.Get<DeviceIdentity>().ReportId);
+    }
+
+    [Fact]
+    public void A_guest_keeps_their_name_and_nothing_that_others_see_gives_the_account_name_away()
+    {
+        // An id that begins with hexadecimal digits, and the name that its guest has always had.
+        const string id = "3fa9c07e1b5d24680ace13579bdf0246";
+        _game.Host.Files.Write("device-id", id);
+        new GooglePlayAuthService(Profile).Initialize();
+
+        var device = _game.Host.Get<DeviceIdentity>();
+        Assert.Equal(("3fa9c07e1b", "G_Guest9b04"), (Stored.Account, Stored.Name));
+        Assert.DoesNotContain("3fa9", device.ReportId + device.FormerReportId + device.DeletionSecret);
+        Assert.DoesNotContain(device.DeletionSecret[..8], device.ReportId + device.FormerReportId);
     }
 
     [Theory]

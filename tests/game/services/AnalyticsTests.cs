@@ -79,8 +79,10 @@ public sealed class AnalyticsTests : IDisposable
             Events
         );
         Assert.Equal($"/v2/analytics/report?appId={Key}", _received[0].Address);
-        // A guest's account name is the beginning of the device id.
-        Assert.All(_received, report => Assert.DoesNotContain(_game.Host.Get<DeviceIdentity>().Id[..10], report.Body));
+        // A guest's account name is the beginning of the device id, and the secret deletes the reports.
+        var device = _game.Host.Get<DeviceIdentity>();
+        Assert.All(_received, report => Assert.DoesNotContain(device.Id[..10], report.Body));
+        Assert.All(_received, report => Assert.DoesNotContain(device.DeletionSecret, report.Body));
         Assert.Matches(
             """^\{"reports":\[\{"deviceId":"D","userId":"u1","packages":\[\{"language":"english","country":"FI","appVersion":"1.0.0","appBuildVersion":"[-0-9a-f]{36}","bundle":"com.corvane.game","engine":"Corvane","events":""",
             Plain(_received[0].Body)

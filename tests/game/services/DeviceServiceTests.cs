@@ -100,8 +100,12 @@ public class DeviceServiceTests
     {
         using var game = new PlaySession();
         game.Play("wait 0.4\nclick Terms/Accept\nwait 3");
-        int before = StoredReports(game);
-        Assert.InRange(before, 2, 10);
+        Query(
+            game,
+            "INSERT INTO reports (received_at, json, old_device) VALUES (0, json_object('deviceId', $old), $old)"
+        );
+        int before = Query(game, "SELECT COUNT(*) FROM reports WHERE instr(json, $id) OR instr(json, $old)");
+        Assert.InRange(before, 3, 10);
 
         if (outside)
             game.Asset<SO_DevToDev_Config>("Analytics").endpoint = "http://127.0.0.1:9";
@@ -111,7 +115,7 @@ public class DeviceServiceTests
             $"The game's server deleted all {before} analytics reports from this device.{more}",
             game.Get<Label>("Deletion/Note").Text
         );
-        Assert.Equal(0, StoredReports(game));
+        Assert.Equal(0, Query(game, "SELECT COUNT(*) FROM reports"));
     }
 
     // The summer time zone goes forward on 29 March and back on 25 October.
@@ -144,16 +148,18 @@ public class DeviceServiceTests
         Assert.Equal(DateTimeOffset.Parse(due), daily.FireTime);
     }
 
-    private static int StoredReports(PlaySession game)
+    /// <summary>Asks the game's server's database, with this device's report id and the id its reports had before.</summary>
+    private static int Query(PlaySession game, string sql)
     {
         using var database = new SqliteConnection(
             $"Data Source={Path.Combine(game.DataFolder, "server.db")};Pooling=False"
         );
         database.Open();
-        using var count = database.CreateCommand();
-        count.CommandText = "SELECT COUNT(*) FROM reports WHERE instr(json, $id)";
-        count.Parameters.AddWithValue("$id", game.Host.Get<DeviceIdentity>().ReportId);
-        return (int)(long)count.ExecuteScalar()!;
+        using var query = database.CreateCommand();
+        query.CommandText = sql;
+        query.Parameters.AddWithValue("$id", game.Host.Get<DeviceIdentity>().ReportId);
+        query.Parameters.AddWithValue("$old", game.Host.Get<DeviceIdentity>().FormerReportId);
+        return (int)(query.ExecuteScalar() as long? ?? 0);
     }
 }
 

@@ -45,7 +45,7 @@ public abstract class SignInService(SO_Auth_Config authConfig, string logPrefix,
     {
         // The account name is the beginning of the device id, and the shown name must give none of it away.
         var device = Host.Current.Get<DeviceIdentity>();
-        Profile.Fill(namePrefix + device.ReportId[..4], device.Id[..10], Host.Current.Settings["GuestPassword"]);
+        Profile.Fill(namePrefix + device.FormerReportId[..4], device.Id[..10], Host.Current.Settings["GuestPassword"]);
         Profile.PhotoSprite.Value = null;
         Info(logLine + Profile.Username.Value);
         Profile.Deliver();

@@ -96,7 +96,8 @@ public sealed class Services_Legal_ConsentManager : Component
                 : "";
         tell("Asking the game's server…");
 
-        var asked = new AnalyticsDeletion(Host.Get<DeviceIdentity>().ReportId);
+        var device = Host.Get<DeviceIdentity>();
+        var asked = new AnalyticsDeletion(device.DeletionSecret, device.FormerReportId);
         var reply = await this.Send(Rest.Post(_deletionUrl, asked).WithBearer(_authToken));
         bool answered = reply.TryRead(out DeletionAnswer? answer, out string problem);
         if (!answered)
@@ -124,6 +125,7 @@ public sealed class Services_Legal_ConsentManager : Component
     }
 }
 
-internal sealed record AnalyticsDeletion(string DeviceId);
+/// <summary>The secret whose hash today's reports carry, and the id that the older ones carried.</summary>
+internal sealed record AnalyticsDeletion(string DeviceSecret, string DeviceId);
 
 internal sealed record DeletionAnswer(int DeletedReports);
