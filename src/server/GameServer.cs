@@ -18,7 +18,7 @@ public sealed class GameServer : IDisposable
 
     private GameServer(ServerOptions options)
     {
-        _database = Database.Open(options.DatabasePath);
+        _database = Database.Open(options.DatabasePath, options.DatabaseWait);
 
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';'));
