@@ -38,7 +38,7 @@ public sealed class GameServer : IDisposable
         var accounts = new Accounts(_database, options);
         var routes = new Routes(_web, accounts);
         new AccountApi(accounts, options).Map(routes);
-        new SaveApi(_database, options.SaveKey).Map(routes);
+        new SaveApi(_database, options.SaveKey, options.Limits.SaveBytes).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
         new PublicApi(_database, options.Clock, options.Limits).Map(routes);
         new ReportDeletionApi(_database).Map(routes);

@@ -17,7 +17,7 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
         );
 
     /// <summary>A route that needs a good bearer token. The handler is given its holder and can name no one else.</summary>
-    public void ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
+    public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
         ForAnyone(
             method,
             path,
