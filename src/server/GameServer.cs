@@ -19,7 +19,7 @@ public sealed class GameServer : IDisposable
 
     private GameServer(ServerOptions options)
     {
-        _database = Database.Open(options.DatabasePath);
+        _database = Database.Open(options.DatabasePath, options.DatabaseWait);
 
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';'));
@@ -39,7 +39,7 @@ public sealed class GameServer : IDisposable
         var accounts = new Accounts(_database, options);
         var routes = new Routes(_web, accounts);
         new AccountApi(accounts, options).Map(routes);
-        new SaveApi(_database, options.SaveKey).Map(routes);
+        new SaveApi(_database, options.SaveKey, options.Limits.SaveBytes).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
         new PublicApi(_database, options.Clock, options.Limits).Map(routes);
         _deletions = new ReportDeletionApi(_database, options.Limits);

@@ -21,6 +21,12 @@ public sealed record ServerLimits
     /// <summary>The largest body of one report; the game's own are under a kilobyte.</summary>
     public int ReportBytes { get; init; } = 8 * 1024;
 
+    /// <summary>
+    /// The largest body of one save upload. The game's own stay under 6 kB even after all five vehicles, the whole base
+    /// and a prestige reset; the rest is room for the game to grow.
+    /// </summary>
+    public int SaveBytes { get; init; } = 64 * 1024;
+
     public int ReportsKept { get; init; } = 10_000;
 
     public long ReportBytesKept { get; init; } = 16 * 1024 * 1024;

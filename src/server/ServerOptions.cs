@@ -21,6 +21,11 @@ public sealed class ServerOptions
 
     public ServerLimits Limits { get; init; } = new();
 
+    /// <summary>
+    /// How long a request waits for the database while another process holds it, say a backup; then it is answered 503.
+    /// </summary>
+    public TimeSpan DatabaseWait { get; init; } = TimeSpan.FromSeconds(30);
+
     /// <summary>A log that receives the server's warnings and errors besides the console.</summary>
     public ILoggerProvider? Log { get; init; }
 

@@ -122,6 +122,43 @@ public sealed class LimitTests
             Assert.DoesNotContain(secret, line);
     }
 
+    [Fact]
+    public void A_database_that_stays_locked_is_logged_with_the_route_and_answered_503_in_plain_words()
+    {
+        using var server = new TestServer();
+        var token = server.SignIn("ann");
+        var record = server.Seal("progress");
+        var routes = new (string Route, object Body, string? Token)[]
+        {
+            ("POST /api/users", new { username = "bob", password = "open sesame" }, null),
+            ("POST /api/token?appId=the-key", TestServer.Grant("ann"), null),
+            ("PUT /api/save", new { new_save = record }, token),
+        };
+
+        using (var backup = Open(server))
+        using (var hold = backup.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            foreach (var (route, body, bearer) in routes)
+            {
+                var answer = server.Send(route, body, bearer);
+                Assert.Equal(ServiceUnavailable, answer.Status);
+                Assert.Equal(TimeSpan.FromSeconds(30), answer.Headers.RetryAfter?.Delta);
+                Assert.Equal("The server cannot use its database just now. Try again in 30 s.", answer.Text);
+            }
+        }
+
+        Assert.Equal(
+            ["POST /api/users", "POST /api/token", "PUT /api/save"],
+            server.Log.Lines.Select(line => line.Split(" failed. ")[0].Replace("Error: ", ""))
+        );
+        Assert.All(server.Log.Lines, line => Assert.Contains("SqliteException", line));
+        foreach (var secret in new[] { "the-key", "sesame", token, "secret", record })
+            Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret));
+        Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = record }, token).Text);
+    }
+
     // Sixty-eight bytes each.
     private static string ReportOf(int i) => Report.Replace("Driver", $"Driver #{i:D4}");
 

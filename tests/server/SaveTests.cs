@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Corvane.Game.Core;
 using Corvane.Server;
 using static System.Net.HttpStatusCode;
@@ -49,6 +50,26 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(good, SaveOf(ann));
     }
 
+    [Fact]
+    public void A_save_beyond_the_size_limit_is_refused_with_a_plain_message_and_the_stored_one_stays()
+    {
+        var ann = _server.SignIn("ann");
+        int limit = _server.Options.Limits.SaveBytes;
+        var filler = _server.Seal(new string('x', limit / 2));
+        // Within the bound of every other route, and over 900 kB once sealed.
+        var megabyte = UploadOf(_server.Seal(new string('x', 700_000)));
+
+        Assert.Equal("Saved.", _server.Send("PUT /api/save", UploadOf(filler).PadRight(limit), ann).Text);
+        foreach (var body in new[] { UploadOf(filler).PadRight(limit + 1), megabyte })
+        {
+            var refusal = _server.Send("PUT /api/save", body, ann);
+            Assert.Equal(RequestEntityTooLarge, refusal.Status);
+            Assert.Contains($"The max request body size is {limit} bytes.", refusal.Text);
+        }
+
+        Assert.Equal(filler, SaveOf(ann));
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(5000, 0)]
@@ -66,6 +87,8 @@ public sealed class SaveTests : IDisposable
 
         Assert.Equal(bytes, File.ReadAllBytes(_server.Options.DatabasePath));
     }
+
+    private static string UploadOf(string record) => JsonSerializer.Serialize(new { new_save = record });
 
     private string? SaveOf(string token) => (string?)_server.Send("GET /api/save", token: token).Json["current_save"];
 }

@@ -39,6 +39,8 @@ internal sealed class TestServer : TimeProvider, IDisposable
             PasswordRounds = 10,
             Clock = this,
             Limits = limits ?? ServerLimits.Unthrottled,
+            // Only a test that holds the file itself waits for it.
+            DatabaseWait = TimeSpan.FromSeconds(1),
             Log = Log,
         };
         Start();

@@ -27,9 +27,14 @@ def post(url, body, content_type):
         raise
 
 
-def token(url, settings, name):
-    post(f"{url}/api/users", json.dumps({"username": name, "password": name, "referral": ""}), "application/json")
-    form = urllib.parse.urlencode(
+def account(name):
+    """The sign-up of a player whose password is its name."""
+    return json.dumps({"username": name, "password": name, "referral": ""})
+
+
+def grant(settings, name):
+    """The sign-in form of that player."""
+    return urllib.parse.urlencode(
         {
             "grant_type": "password",
             "username": name,
@@ -38,7 +43,12 @@ def token(url, settings, name):
             "client_secret": settings["ClientSecret"],
         }
     )
-    return json.loads(post(f"{url}/api/token", form, "application/x-www-form-urlencoded"))["access_token"]
+
+
+def token(url, settings, name):
+    post(f"{url}/api/users", account(name), "application/json")
+    reply = post(f"{url}/api/token", grant(settings, name), "application/x-www-form-urlencoded")
+    return json.loads(reply)["access_token"]
 
 
 def main():

@@ -2,6 +2,7 @@ using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
@@ -10,6 +11,9 @@ namespace Corvane.Server;
 /// <summary>Answers a request that failed unexpectedly, and logs what failed where.</summary>
 internal static class FailureLog
 {
+    // Long enough for a backup that holds the file to finish; a failing disk is the operator's to mend either way.
+    private const int DatabaseRetrySeconds = 30;
+
     // This line is the only one: the framework's own would repeat the failure without the route.
     public static ExceptionHandlerOptions Options { get; } =
         new() { ExceptionHandler = AnswerAsync, SuppressDiagnosticsCallback = _ => true };
@@ -23,8 +27,19 @@ internal static class FailureLog
             .RequestServices.GetRequiredService<ILoggerFactory>()
             .CreateLogger(typeof(FailureLog).FullName!)
             .LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path);
-        await Reply
-            .Text("The server failed. Its log says why.", StatusCodes.Status500InternalServerError)
-            .ExecuteAsync(context);
+        await AnswerTo(failure.Error, context.Response).ExecuteAsync(context);
+    }
+
+    // SQLite's own text says nothing that a player could act on.
+    private static IResult AnswerTo(Exception failure, HttpResponse response)
+    {
+        if (failure is not SqliteException)
+            return Reply.Text("The server failed. Its log says why.", StatusCodes.Status500InternalServerError);
+
+        response.Headers.RetryAfter = $"{DatabaseRetrySeconds}";
+        return Reply.Text(
+            $"The server cannot use its database just now. Try again in {DatabaseRetrySeconds} s.",
+            StatusCodes.Status503ServiceUnavailable
+        );
     }
 }

@@ -1,7 +1,6 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Routing;
-using Microsoft.Data.Sqlite;
 
 namespace Corvane.Server;
 
@@ -46,13 +45,6 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
         catch (BadHttpRequestException refusal)
         {
             return Reply.Text(refusal.Message, refusal.StatusCode);
-        }
-        catch (SqliteException failure)
-        {
-            return Reply.Text(
-                $"The server cannot use its database. {failure.Message}",
-                StatusCodes.Status503ServiceUnavailable
-            );
         }
     }
 }

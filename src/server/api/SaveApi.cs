@@ -1,14 +1,17 @@
+using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Mvc;
 
 namespace Corvane.Server;
 
 /// <summary>Keeps one save record for each player.</summary>
-internal sealed class SaveApi(Database database, byte[] key)
+internal sealed class SaveApi(Database database, byte[] key, int largestUpload)
 {
     public void Map(Routes routes)
     {
         routes.ForPlayer("GET", "/api/save", (_, player) => Download(player));
-        routes.ForPlayer("PUT", "/api/save", Upload);
+        // Every copy of the game holds the key, so anyone can seal filler: this keeps an account from filling the disk.
+        routes.ForPlayer("PUT", "/api/save", Upload).WithMetadata(new RequestSizeLimitAttribute(largestUpload));
     }
 
     private IResult Download(Player player) =>

@@ -15,15 +15,23 @@ internal sealed class Database : IDisposable
     private readonly SqliteConnection _connection;
     private readonly Lock _turn = new();
 
-    private Database(string path) =>
-        _connection = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+    private Database(string path, TimeSpan wait) =>
+        _connection = new(
+            new SqliteConnectionStringBuilder
+            {
+                DataSource = path,
+                Pooling = false,
+                DefaultTimeout = (int)Math.Ceiling(wait.TotalSeconds),
+            }.ToString()
+        );
 
-    public static Database Open(string path)
+    /// <param name="wait">How long a statement waits while another process holds the file, in whole seconds.</param>
+    public static Database Open(string path, TimeSpan wait)
     {
         if (IsCutShort(path))
             throw new DamagedDatabaseException(path);
 
-        var database = new Database(path);
+        var database = new Database(path, wait);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);

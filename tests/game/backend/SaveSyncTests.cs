@@ -1,5 +1,8 @@
+using System.Text;
 using System.Text.Json.Nodes;
 using Corvane.Platform.Ui;
+using Corvane.Server;
+using Xunit.Abstractions;
 
 namespace Corvane.Tests.Backend;
 
@@ -11,10 +14,12 @@ public sealed class SaveSyncTests : IDisposable
 
     private readonly FakeNetwork _network = new();
     private readonly PlaySession _game;
+    private readonly ITestOutputHelper _output;
     private Action<Host>? _beforeNextStart;
 
-    public SaveSyncTests()
+    public SaveSyncTests(ITestOutputHelper output)
     {
+        _output = output;
         _game = new PlaySession(_network.Options with { Prepare = host => _beforeNextStart?.Invoke(host) });
         _game.Allow("DevToDev");
         _game.Launch();
@@ -137,6 +142,18 @@ public sealed class SaveSyncTests : IDisposable
 
         Assert.Equal([2, 5], _network.Sent(Upload).Skip(before).Take(2).Select(ProgressIn));
         Assert.Equal(5, Progress);
+    }
+
+    [Fact]
+    public void The_largest_save_that_the_game_writes_is_kept_with_room_to_spare()
+    {
+        new ScriptRunner(_game, TextWriter.Null).RunFile(Repository.PathOf("tests/play/steps/late-game.play"));
+        Save(progress: 2);
+
+        Assert.False(_game.Host.Preferences.HasKey("UnsentSaveOf"));
+        int bytes = Encoding.UTF8.GetByteCount(_network.Sent(Upload)[^1].Body);
+        _output.WriteLine($"The late game uploads {bytes} bytes.");
+        Assert.InRange(bytes, 1, new ServerLimits().SaveBytes / 4);
     }
 
     [Fact]
