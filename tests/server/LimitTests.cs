@@ -135,8 +135,8 @@ public sealed class LimitTests
             ("PUT /api/save", new { new_save = record }, token),
         };
 
-        using (var backup = Open(server))
-        using (var hold = backup.CreateCommand())
+        using (var other = server.OpenDatabase())
+        using (var hold = other.CreateCommand())
         {
             hold.CommandText = "BEGIN IMMEDIATE";
             hold.ExecuteNonQuery();

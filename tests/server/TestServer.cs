@@ -139,7 +139,8 @@ internal sealed class TestServer : TimeProvider, IDisposable
         Directory.Delete(Options.DataFolder, recursive: true);
     }
 
-    private SqliteConnection OpenDatabase()
+    /// <summary>A connection of its own to the server's file, as another process would have.</summary>
+    public SqliteConnection OpenDatabase()
     {
         var database = new SqliteConnection($"Data Source={Options.DatabasePath};Pooling=False");
         database.Open();
