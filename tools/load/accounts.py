@@ -4,7 +4,8 @@
 Usage:
   accounts.py flood URL [SIGN_UPS [ADDRESSES [CONNECTIONS]]]
       new accounts from 127.0.0.2 and up, while a player on 127.0.0.1 downloads a save again and again;
-      by default 960 from 32 addresses over 64 connections.
+      by default 960 from 32 addresses over 64 connections. A sign-up answered 503 is sent again when its
+      Retry-After has passed.
   accounts.py returning URL [PLAYERS [PER_SECOND [SECONDS [GUESSES_PER_SECOND]]]]
       players behind 127.0.0.50 launching the game, each asking for its account and a token with the right password,
       and one guessing passwords from the same address; by default 400 players, 4 a second for 60 s, 5 guesses a
@@ -50,6 +51,16 @@ def send(url, method, path, body="", content_type="application/json", token=None
 
 def sign_up(url, name, source):
     return send(url, "POST", "/api/users", json.dumps({"username": name, "password": name}), source=source)
+
+
+def sign_up_when_let(url, name, source, refusals):
+    """Asks again after a 503, as long as its Retry-After says; each refusal is counted."""
+    while True:
+        answer = sign_up(url, name, source)
+        if answer[0] != 503:
+            return answer
+        refusals.append(answer)
+        time.sleep(int(answer[1] or 1))
 
 
 def sign_in(url, settings, name, password, source):
@@ -102,17 +113,18 @@ def flood(url, sign_ups=960, addresses=32, connections=64):
     watcher = threading.Thread(target=watch, args=(latencies, done.is_set))
     watcher.start()
     start = time.perf_counter()
+    refusals = []
     with ThreadPoolExecutor(max_workers=connections) as pool:
         answers = list(
             pool.map(
-                lambda i: sign_up(url, f"flood-{run}-{i:05}", f"127.0.0.{2 + i % addresses}"),
+                lambda i: sign_up_when_let(url, f"flood-{run}-{i:05}", f"127.0.0.{2 + i % addresses}", refusals),
                 range(sign_ups),
             )
         )
     took = time.perf_counter() - start
     done.set()
     watcher.join()
-    print(f"sign-ups: {describe(answers)} in {took:.1f} s")
+    print(f"sign-ups: {describe(answers)} in {took:.1f} s, after {describe(refusals) or 'no refusal'}")
     print(f"another player's GET /api/save meanwhile: {milliseconds(latencies)} over {len(latencies)} downloads")
 
 
