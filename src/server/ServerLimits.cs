@@ -31,8 +31,11 @@ public sealed record ServerLimits
     /// <summary>An IPv6 client is counted by its /64, and by its /48 at this many times the allowance.</summary>
     public int SiteMultiple { get; init; } = 16;
 
-    /// <summary>Password hashes under way at once across the server; each holds a processor for a fraction of a second.</summary>
-    public int HashesAtOnce { get; init; } = Math.Max(1, Environment.ProcessorCount / 2);
+    /// <summary>
+    /// Password hashes under way at once across the server, each holding a processor for a fraction of a second; 0
+    /// for half the processors.
+    /// </summary>
+    public int HashesAtOnce { get; init; }
 
     /// <summary>Hashes that wait for a turn; one more is answered 503.</summary>
     public int HashesQueued { get; init; } = 16;

@@ -167,7 +167,7 @@ def returning(url, players=400, per_second=4, seconds=60, guesses_per_second=5):
     print(f"players: {signed_in} of {len(launches)} launches got their token")
     print(f"  POST /api/users: {describe([user for user, _ in launches])}")
     print(f"  POST /api/token: {describe([token for _, token in launches])}")
-    print(f"guesser: {describe(guesses)}")
+    print(f"guesser: {describe(guesses) or 'no guess'}")
 
 
 if __name__ == "__main__":

@@ -20,6 +20,8 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         options.Limits.SiteMultiple,
         options.Clock
     );
+
+    // Wrong passwords from a client, and for an account.
     private readonly ClientAllowance _wrongFrom = new(
         options.Limits.SignInsPerHour,
         options.Limits.SiteMultiple,
@@ -53,7 +55,8 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         if (accounts.Exists(user.Username))
             return Reply.Conflict("username already exists");
         var client = Throttle.ClientOf(call.Request.HttpContext);
-        if (_signUps.WaitFor(client) is var wait && wait > TimeSpan.Zero)
+        var wait = _signUps.WaitFor(client);
+        if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait);
         if (!await accounts.TryCreateAsync(user.Username, user.Password, user.Referral ?? ""))
             return Reply.Conflict("username already exists");

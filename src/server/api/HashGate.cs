@@ -8,19 +8,28 @@ namespace Corvane.Server;
 /// Runs password hashes a few at a time across the server, so that the other requests keep threads to run on. A
 /// hash waits for its turn without holding a thread, and one beyond a short queue is refused at once.
 /// </summary>
-internal sealed class HashGate(ServerLimits limits) : IDisposable
+internal sealed class HashGate : IDisposable
 {
-    private readonly ConcurrencyLimiter _turns = new(
-        new()
-        {
-            PermitLimit = Math.Max(1, limits.HashesAtOnce),
-            QueueLimit = Math.Max(0, limits.HashesQueued),
-            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
-        }
-    );
+    private readonly int _atOnce;
+    private readonly int _queued;
+    private readonly ConcurrencyLimiter _turns;
 
     // A guess to begin with, then what the last hash took.
     private TimeSpan _perHash = TimeSpan.FromSeconds(0.25);
+
+    public HashGate(ServerLimits limits)
+    {
+        _atOnce = limits.HashesAtOnce > 0 ? limits.HashesAtOnce : Math.Max(1, Environment.ProcessorCount / 2);
+        _queued = Math.Max(0, limits.HashesQueued);
+        _turns = new(
+            new()
+            {
+                PermitLimit = _atOnce,
+                QueueLimit = _queued,
+                QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+            }
+        );
+    }
 
     /// <exception cref="ServerBusyException">The queue is full.</exception>
     public async Task<byte[]> HashAsync(string password, byte[] salt, int rounds)
@@ -37,8 +46,7 @@ internal sealed class HashGate(ServerLimits limits) : IDisposable
 
     public void Dispose() => _turns.Dispose();
 
-    private TimeSpan TimeToDrain() =>
-        _perHash * (Math.Max(1, limits.HashesAtOnce) + limits.HashesQueued) / Math.Max(1, limits.HashesAtOnce);
+    private TimeSpan TimeToDrain() => _perHash * (_atOnce + _queued) / _atOnce;
 }
 
 /// <summary>The server has more work of this kind under way than it takes on; the caller may ask again later.</summary>
