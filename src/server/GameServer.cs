@@ -14,18 +14,19 @@ public sealed class GameServer : IDisposable
     private const int MaxBodyBytes = 1024 * 1024;
 
     private readonly Database _database;
-    private readonly ReportDeletionApi _deletions;
+    private readonly HashGate _hashes;
     private readonly WebApplication _web;
 
     private GameServer(ServerOptions options)
     {
         _database = Database.Open(options.DatabasePath, options.DatabaseWait);
+        _hashes = new HashGate(options.Limits);
 
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';'));
         builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxBodyBytes);
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
-        builder.Services.AddThrottles(options.Limits);
+        builder.Services.AddThrottles(options.Limits, options.Clock);
         // Warnings and errors only: the framework's request lines would show the analytics key in the query.
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddSimpleConsole();
         if (options.Log is { } log)
@@ -36,14 +37,13 @@ public sealed class GameServer : IDisposable
             _web.UseForwardedHeaders(ForwardedBy(proxy));
         _web.UseExceptionHandler(FailureLog.Options).UseRateLimiter();
 
-        var accounts = new Accounts(_database, options);
+        var accounts = new Accounts(_database, options, _hashes);
         var routes = new Routes(_web, accounts);
         new AccountApi(accounts, options).Map(routes);
         new SaveApi(_database, options.SaveKey, options.Limits.SaveBytes).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
         new PublicApi(_database, options.Clock, options.Limits).Map(routes);
-        _deletions = new ReportDeletionApi(_database, options.Limits);
-        _deletions.Map(routes);
+        new ReportDeletionApi(_database, options.Limits, options.Clock).Map(routes);
     }
 
     /// <summary>The address that the server listens on, with the port that it was given.</summary>
@@ -79,7 +79,7 @@ public sealed class GameServer : IDisposable
             await _web.StopAsync(patience.Token);
             await _web.DisposeAsync();
         });
-        _deletions.Dispose();
+        _hashes.Dispose();
         _database.Dispose();
     }
 

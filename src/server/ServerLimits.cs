@@ -1,15 +1,21 @@
 namespace Corvane.Server;
 
 /// <summary>
-/// What one client address may ask of the server in an hour, and how much of the analytics inbox is kept. The defaults
-/// suit a server that strangers use; a rate of 0 lets an address ask as often as it likes.
+/// What one client address may ask of the server in an hour, how much work it takes on at once, and how much of the
+/// analytics inbox is kept. The defaults suit a server that strangers use; a rate of 0 lets an address ask as often as
+/// it likes.
 /// </summary>
 public sealed record ServerLimits
 {
-    /// <summary>Each costs a password hash. The game asks once a launch, and is told when the name is taken.</summary>
+    /// <summary>
+    /// Accounts created. The game asks at every launch, and a name that is taken costs nothing, since it needs no hash.
+    /// </summary>
     public int SignUpsPerHour { get; init; } = 60;
 
-    /// <summary>Each costs a password hash too. The game asks once a launch and once an hour while it runs.</summary>
+    /// <summary>
+    /// Wrong passwords, from one address and for one account name. Once either has none left, its sign-ins wait; a
+    /// right password costs nothing.
+    /// </summary>
     public int SignInsPerHour { get; init; } = 60;
 
     /// <summary>The game sends about thirty an hour, and five more at each launch.</summary>
@@ -30,6 +36,18 @@ public sealed record ServerLimits
     public int ReportsKept { get; init; } = 10_000;
 
     public long ReportBytesKept { get; init; } = 16 * 1024 * 1024;
+
+    /// <summary>An IPv6 client is counted by its /64, and by its /48 at this many times the allowance.</summary>
+    public int SiteMultiple { get; init; } = 16;
+
+    /// <summary>
+    /// Password hashes under way at once across the server, each holding a processor for a fraction of a second; 0
+    /// for half the processors.
+    /// </summary>
+    public int HashesAtOnce { get; init; }
+
+    /// <summary>Hashes that wait for a turn; one more is answered 503.</summary>
+    public int HashesQueued { get; init; } = 16;
 
     /// <summary>
     /// The IP address of a reverse proxy in front of the server, whose X-Forwarded-For then names the client. Empty:

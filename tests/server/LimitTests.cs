@@ -10,30 +10,120 @@ public sealed class LimitTests
     private const string Report = """{"reports":[{"deviceId":"d","userId":"Driver","packages":[]}]}""";
 
     [Fact]
-    public void A_flood_of_sign_ups_and_guesses_from_one_address_is_refused_while_other_players_go_on()
+    public void Sign_ups_count_the_accounts_made_so_a_name_that_exists_is_never_turned_away()
     {
-        using var server = new TestServer(new() { SignUpsPerHour = 3, SignInsPerHour = 3 });
-        var ann = server.SignIn("ann");
+        using var server = new TestServer(new() { SignUpsPerHour = 3 });
+        server.SignIn("ann");
 
-        var signUps = Enumerable
-            .Range(0, 5)
-            .Select(i => server.Send("POST /api/users", new { username = $"fake{i}", password = "x" }, from: Stranger));
-        var guesses = Enumerable
-            .Range(0, 5)
-            .Select(i =>
-                server.Send("POST /api/token", TestServer.Grant("ann").Replace("sesame", $"{i}"), from: Stranger)
-            );
-
-        Assert.Equal([Created, Created, Created, TooManyRequests, TooManyRequests], signUps.Select(a => a.Status));
-        Assert.Equal(
-            [Unauthorized, Unauthorized, Unauthorized, TooManyRequests, TooManyRequests],
-            guesses.Select(a => a.Status)
+        var answers = new[] { "ann", "ann", "new0", "new1", "new2", "new3", "ann" }.Select(name =>
+            server.Send("POST /api/users", new { username = name, password = "x" }, from: Stranger)
         );
-        var refusal = server.Send("POST /api/token", TestServer.Grant("ann"), from: Stranger);
+
+        Assert.Equal(
+            [Conflict, Conflict, Created, Created, Created, TooManyRequests, Conflict],
+            answers.Select(answer => answer.Status)
+        );
+        var refusal = server.Send("POST /api/users", new { username = "new4", password = "x" }, from: Stranger);
+        Assert.Equal(TimeSpan.FromMinutes(20), refusal.Headers.RetryAfter?.Delta);
+        Assert.Equal(Created, server.Send("POST /api/users", new { username = "bob", password = "x" }).Status);
+    }
+
+    [Fact]
+    public void Sign_ins_count_wrong_passwords_by_address_and_by_account_and_a_right_one_costs_nothing()
+    {
+        using var server = new TestServer(new() { SignInsPerHour = 3 });
+        var ann = server.SignIn("ann");
+        server.SignIn("bob");
+        server.SignIn("cat");
+        (string From, string Name, bool Right, HttpStatusCode Status)[] calls =
+        [
+            .. Enumerable.Repeat((Stranger, "ann", true, OK), 6),
+            (Stranger, "bob", false, Unauthorized),
+            (Stranger, "bob", false, Unauthorized),
+            (Stranger, "bob", false, Unauthorized),
+            (Stranger, "bob", false, TooManyRequests),
+            // Once the address has had its wrong passwords, it waits even with a right one.
+            (Stranger, "ann", true, TooManyRequests),
+            // Guesses from many addresses at one account run out as well, and then the account waits.
+            ("127.0.0.3", "cat", false, Unauthorized),
+            ("127.0.0.4", "cat", false, Unauthorized),
+            ("127.0.0.5", "cat", false, Unauthorized),
+            ("127.0.0.6", "cat", false, TooManyRequests),
+            (TestServer.Home, "cat", true, TooManyRequests),
+            (TestServer.Home, "ann", true, OK),
+        ];
+
+        var answers = calls.Select(call =>
+            server.Send("POST /api/token", Grant(call.Name, call.Right), from: call.From).Status
+        );
+
+        Assert.Equal(calls.Select(call => call.Status), answers);
+        var refusal = server.Send("POST /api/token", Grant("ann", right: true), from: Stranger);
         Assert.Equal(TimeSpan.FromMinutes(20), refusal.Headers.RetryAfter?.Delta);
         Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = server.Seal("mine") }, ann).Text);
-        Assert.Equal(OK, server.Send("POST /api/token", TestServer.Grant("ann")).Status);
-        Assert.Equal(Created, server.Send("POST /api/users", new { username = "bob", password = "x" }).Status);
+    }
+
+    [Fact]
+    public async Task Hashes_beyond_those_under_way_and_queued_are_refused_for_a_moment()
+    {
+        using var server = new TestServer(new() { HashesAtOnce = 1, HashesQueued = 1 }, passwordRounds: 2_000_000);
+        server.Send("GET /api/time");
+
+        var answers = await Task.WhenAll(
+            Enumerable
+                .Range(0, 3)
+                .Select(i => Task.Run(() => server.Send("POST /api/users", new { username = $"p{i}", password = "x" })))
+        );
+
+        Assert.Equal([Created, Created, ServiceUnavailable], answers.Select(answer => answer.Status).Order());
+        Assert.True(
+            answers.Single(answer => answer.Status == ServiceUnavailable).Headers.RetryAfter?.Delta
+                >= TimeSpan.FromSeconds(1)
+        );
+        Assert.Equal(Created, server.Send("POST /api/users", new { username = "p3", password = "x" }).Status);
+    }
+
+    [Fact]
+    public void Behind_the_named_proxy_a_client_is_its_forwarded_address_and_an_IPv6_one_its_64_within_its_48()
+    {
+        using var server = new TestServer(
+            new()
+            {
+                SignUpsPerHour = 2,
+                SiteMultiple = 2,
+                Proxy = TestServer.Home,
+            }
+        );
+        (string From, string ForwardedFor, HttpStatusCode Status)[] calls =
+        [
+            (TestServer.Home, "2001:db8:1:1::1", Created),
+            (TestServer.Home, "2001:db8:1:1:ffff:ffff:ffff:ffff", Created),
+            (TestServer.Home, "2001:db8:1:1::2", TooManyRequests),
+            (TestServer.Home, "2001:db8:1:2::1", Created),
+            (TestServer.Home, "2001:db8:1:3::1", Created),
+            (TestServer.Home, "2001:db8:1:4::1", TooManyRequests),
+            (TestServer.Home, "2001:db8:2::1", Created),
+            (TestServer.Home, "198.51.100.1", Created),
+            (TestServer.Home, "198.51.100.2", Created),
+            // The header of anyone but the proxy names no one.
+            (Stranger, "198.51.100.3", Created),
+            (Stranger, "198.51.100.4", Created),
+            (Stranger, "198.51.100.5", TooManyRequests),
+        ];
+
+        var answers = calls.Select(
+            (call, i) =>
+                server
+                    .Send(
+                        "POST /api/users",
+                        new { username = $"p{i}", password = "x" },
+                        from: call.From,
+                        forwardedFor: call.ForwardedFor
+                    )
+                    .Status
+        );
+
+        Assert.Equal(calls.Select(call => call.Status), answers);
     }
 
     [Fact]
@@ -158,6 +248,9 @@ public sealed class LimitTests
             Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret));
         Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = record }, token).Text);
     }
+
+    private static string Grant(string name, bool right) =>
+        right ? TestServer.Grant(name) : TestServer.Grant(name).Replace("sesame", "guess");
 
     // Sixty-eight bytes each.
     private static string ReportOf(int i) => Report.Replace("Driver", $"Driver #{i:D4}");

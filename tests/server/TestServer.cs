@@ -27,7 +27,8 @@ internal sealed class TestServer : TimeProvider, IDisposable
     private GameServer? _server;
 
     /// <param name="limits">By default no rate, since the tests sign up many players from one address.</param>
-    public TestServer(ServerLimits? limits = null)
+    /// <param name="passwordRounds">By default so few that a hash takes no time.</param>
+    public TestServer(ServerLimits? limits = null, int passwordRounds = 10)
     {
         Options = new()
         {
@@ -36,7 +37,7 @@ internal sealed class TestServer : TimeProvider, IDisposable
             ScoreSalt = Salt,
             ClientId = "id",
             ClientSecret = "secret",
-            PasswordRounds = 10,
+            PasswordRounds = passwordRounds,
             Clock = this,
             Limits = limits ?? ServerLimits.Unthrottled,
             // Only a test that holds the file itself waits for it.
@@ -65,8 +66,17 @@ internal sealed class TestServer : TimeProvider, IDisposable
         _server = null;
     }
 
-    /// <summary>Sends a text body as it is and any other as JSON, from the given loopback address.</summary>
-    public Answer Send(string route, object? body = null, string? token = null, string from = Home)
+    /// <summary>
+    /// Sends a text body as it is and any other as JSON, from the given loopback address, with an X-Forwarded-For
+    /// header if one is given.
+    /// </summary>
+    public Answer Send(
+        string route,
+        object? body = null,
+        string? token = null,
+        string from = Home,
+        string? forwardedFor = null
+    )
     {
         var words = route.Split(' ');
         using var request = new HttpRequestMessage(new(words[0]), new Uri(new Uri(_server!.Url), words[1]));
@@ -77,6 +87,8 @@ internal sealed class TestServer : TimeProvider, IDisposable
         }
         if (token is not null)
             request.Headers.Authorization = new("Bearer", token);
+        if (forwardedFor is not null)
+            request.Headers.Add("X-Forwarded-For", forwardedFor);
 
         using var response = ClientFrom(from).Send(request);
         using var bytes = new MemoryStream();

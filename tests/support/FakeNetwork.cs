@@ -10,7 +10,7 @@ public sealed class FakeNetwork() : DelegatingHandler(new SocketsHttpHandler { U
     /// <summary>Begins the addresses of test scenes. Nothing listens there.</summary>
     public const string Url = "http://127.0.0.1:1";
 
-    private readonly ConcurrentDictionary<string, (int Status, byte[] Body)> _answers = [];
+    private readonly ConcurrentDictionary<string, (int Status, byte[] Body, TimeSpan? RetryAfter)> _answers = [];
     private readonly ConcurrentQueue<Request> _requests = [];
 
     /// <summary>While set, no request gets through.</summary>
@@ -19,12 +19,12 @@ public sealed class FakeNetwork() : DelegatingHandler(new SocketsHttpHandler { U
     public SessionOptions Options => new() { Network = this };
 
     /// <summary>A route is a method and a path, as in "GET /api/save".</summary>
-    public FakeNetwork Answer(string route, string body, int status = 200) =>
-        Answer(route, Encoding.UTF8.GetBytes(body), status);
+    public FakeNetwork Answer(string route, string body, int status = 200, TimeSpan? retryAfter = null) =>
+        Answer(route, Encoding.UTF8.GetBytes(body), status, retryAfter);
 
-    public FakeNetwork Answer(string route, byte[] body, int status = 200)
+    public FakeNetwork Answer(string route, byte[] body, int status = 200, TimeSpan? retryAfter = null)
     {
-        _answers[route] = (status, body);
+        _answers[route] = (status, body, retryAfter);
         return this;
     }
 
@@ -40,7 +40,11 @@ public sealed class FakeNetwork() : DelegatingHandler(new SocketsHttpHandler { U
         if (IsDown)
             throw new HttpRequestException("Connection refused");
         return _answers.TryGetValue(route, out var answer)
-            ? new((HttpStatusCode)answer.Status) { Content = new ByteArrayContent(answer.Body) }
+            ? new((HttpStatusCode)answer.Status)
+            {
+                Content = new ByteArrayContent(answer.Body),
+                Headers = { RetryAfter = answer.RetryAfter is { } wait ? new(wait) : null },
+            }
             : await base.SendAsync(request, cancel);
     }
 

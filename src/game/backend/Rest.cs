@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Net;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
 
@@ -49,6 +50,22 @@ internal static class Rest
     {
         (message, problem) = (null, reply.Error);
         return reply.Succeeded && TryRead(reply.Text, out message, out problem);
+    }
+
+    /// <summary>
+    /// Says that a request failed: as the server being busy, with the wait that it asked for in seconds (0 when it
+    /// named none), when it answered 429 or 503 and someone listens for that; otherwise plainly.
+    /// </summary>
+    public static void Announce(this HttpReply reply, SO_ProxyEvent? failed, SO_ProxyEvent? busy, SO_ProxyFloat? wait)
+    {
+        bool isBusy = reply.Status is (int)HttpStatusCode.TooManyRequests or (int)HttpStatusCode.ServiceUnavailable;
+        if (!isBusy || busy is null)
+        {
+            failed?.FireEvent();
+            return;
+        }
+        wait?.Value = (float)(reply.RetryAfter?.TotalSeconds ?? 0);
+        busy.FireEvent();
     }
 
     private static HttpCall WithJson<T>(HttpMethod method, SO_ProxyString url, T body) =>

@@ -96,7 +96,10 @@ public sealed class Http
             int status = (int)response.StatusCode;
             return response.IsSuccessStatusCode
                 ? new(HttpOutcome.Success, status, body, "")
-                : new(HttpOutcome.ProtocolError, status, body, $"HTTP {status} {response.ReasonPhrase}");
+                : new(HttpOutcome.ProtocolError, status, body, $"HTTP {status} {response.ReasonPhrase}")
+                {
+                    RetryAfter = response.Headers.RetryAfter?.Delta,
+                };
         }
         catch (FormatException)
         {

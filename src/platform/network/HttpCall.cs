@@ -32,4 +32,7 @@ public sealed record HttpReply(HttpOutcome Outcome, int Status, byte[] Bytes, st
 
     /// <summary>What the server said, or else what went wrong on the way.</summary>
     public string Explanation => Bytes.Length > 0 ? Text : Error;
+
+    /// <summary>How long the server asked to be left alone, when it said so in seconds.</summary>
+    public TimeSpan? RetryAfter { get; init; }
 }

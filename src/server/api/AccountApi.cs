@@ -6,16 +6,33 @@ using Microsoft.AspNetCore.WebUtilities;
 
 namespace Corvane.Server;
 
-/// <summary>Registering, signing in, and what a player is called and looks like.</summary>
+/// <summary>
+/// Registering, signing in, and what a player is called and looks like. What a client may ask is counted by what it
+/// cost: accounts made, and wrong passwords, so that returning players on a shared address are not turned away.
+/// </summary>
 internal sealed class AccountApi(Accounts accounts, ServerOptions options)
 {
     private const int MaxCredentialLength = 128;
     private const int MaxNicknameLength = 20;
 
+    private readonly ClientAllowance _signUps = new(
+        options.Limits.SignUpsPerHour,
+        options.Limits.SiteMultiple,
+        options.Clock
+    );
+
+    // Wrong passwords from a client, and for an account.
+    private readonly ClientAllowance _wrongFrom = new(
+        options.Limits.SignInsPerHour,
+        options.Limits.SiteMultiple,
+        options.Clock
+    );
+    private readonly Allowance<string> _wrongFor = new(options.Limits.SignInsPerHour, options.Clock);
+
     public void Map(Routes routes)
     {
-        routes.ForAnyone("POST", "/api/users", CreateUser).RequireRateLimiting(Throttle.SignUps);
-        routes.ForAnyone("POST", "/api/token", GrantToken).RequireRateLimiting(Throttle.SignIns);
+        routes.ForAnyone("POST", "/api/users", CreateUser);
+        routes.ForAnyone("POST", "/api/token", GrantToken);
         routes.ForPlayer("PATCH", "/api/profile/nickname", Rename);
         routes.ForPlayer("GET", "/api/referrals", (_, player) => Referrals(player));
         routes.ForPlayer(
@@ -25,7 +42,7 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         );
     }
 
-    private IResult CreateUser(Call call)
+    private async Task<IResult> CreateUser(Call call)
     {
         var user = call.Json<NewUser>();
         if (
@@ -35,12 +52,20 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
             return Reply.BadRequest($"A username and a password have 1 to {MaxCredentialLength} characters.");
 
         // The game looks for these very words.
-        return accounts.TryCreate(user.Username, user.Password, user.Referral ?? "")
-            ? Reply.Text("Account created.", StatusCodes.Status201Created)
-            : Reply.Conflict("username already exists");
+        if (accounts.Exists(user.Username))
+            return Reply.Conflict("username already exists");
+        var client = Throttle.ClientOf(call.Request.HttpContext);
+        var wait = _signUps.WaitFor(client);
+        if (wait > TimeSpan.Zero)
+            return Throttle.TooMany(wait);
+        if (!await accounts.TryCreateAsync(user.Username, user.Password, user.Referral ?? ""))
+            return Reply.Conflict("username already exists");
+
+        _signUps.Spend(client);
+        return Reply.Text("Account created.", StatusCodes.Status201Created);
     }
 
-    private IResult GrantToken(Call call)
+    private async Task<IResult> GrantToken(Call call)
     {
         var form = QueryHelpers.ParseQuery(call.Body);
         var (clientId, clientSecret) = (Field("client_id"), Field("client_secret"));
@@ -50,9 +75,16 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         if (!Matches(clientId, options.ClientId) | !Matches(clientSecret, options.ClientSecret))
             return Reply.Unauthorized("Wrong client id or secret.");
 
-        return accounts.SignIn(username, password) is { } token
-            ? Reply.Json(new TokenGrant(token, "bearer", Accounts.TokenSeconds))
-            : Reply.Unauthorized("Wrong username or password.");
+        var client = Throttle.ClientOf(call.Request.HttpContext);
+        var wait = ClientAllowance.Longer(_wrongFrom.WaitFor(client), _wrongFor.WaitFor(username));
+        if (wait > TimeSpan.Zero)
+            return Throttle.TooMany(wait, "wrong passwords from this address or for this account");
+        if (await accounts.SignInAsync(username, password) is { } token)
+            return Reply.Json(new TokenGrant(token, "bearer", Accounts.TokenSeconds));
+
+        _wrongFrom.Spend(client);
+        _wrongFor.Spend(username);
+        return Reply.Unauthorized("Wrong username or password.");
 
         string Field(string name) =>
             form.GetValueOrDefault(name) is [{ } value]

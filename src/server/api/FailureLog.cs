@@ -12,7 +12,7 @@ namespace Corvane.Server;
 internal static class FailureLog
 {
     // Long enough for a backup that holds the file to finish; a failing disk is the operator's to mend either way.
-    private const int DatabaseRetrySeconds = 30;
+    private static readonly TimeSpan DatabaseRetry = TimeSpan.FromSeconds(30);
 
     // This line is the only one: the framework's own would repeat the failure without the route.
     public static ExceptionHandlerOptions Options { get; } =
@@ -27,19 +27,16 @@ internal static class FailureLog
             .RequestServices.GetRequiredService<ILoggerFactory>()
             .CreateLogger(typeof(FailureLog).FullName!)
             .LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path);
-        await AnswerTo(failure.Error, context.Response).ExecuteAsync(context);
+        await AnswerTo(failure.Error).ExecuteAsync(context);
     }
 
     // SQLite's own text says nothing that a player could act on.
-    private static IResult AnswerTo(Exception failure, HttpResponse response)
-    {
-        if (failure is not SqliteException)
-            return Reply.Text("The server failed. Its log says why.", StatusCodes.Status500InternalServerError);
-
-        response.Headers.RetryAfter = $"{DatabaseRetrySeconds}";
-        return Reply.Text(
-            $"The server cannot use its database just now. Try again in {DatabaseRetrySeconds} s.",
-            StatusCodes.Status503ServiceUnavailable
-        );
-    }
+    private static IResult AnswerTo(Exception failure) =>
+        failure is SqliteException
+            ? Reply.Later(
+                $"The server cannot use its database just now. Try again in {Reply.Seconds(DatabaseRetry)} s.",
+                StatusCodes.Status503ServiceUnavailable,
+                DatabaseRetry
+            )
+            : Reply.Text("The server failed. Its log says why.", StatusCodes.Status500InternalServerError);
 }

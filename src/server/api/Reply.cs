@@ -25,4 +25,19 @@ internal static class Reply
     public static IResult Conflict(string message) => Text(message, StatusCodes.Status409Conflict);
 
     public static IResult Unauthorized(string message) => Text(message, StatusCodes.Status401Unauthorized);
+
+    /// <summary>A refusal for now, whose Retry-After says in how many seconds to ask again.</summary>
+    public static IResult Later(string message, int status, TimeSpan wait) => new Deferred(message, status, wait);
+
+    /// <summary>A wait in whole seconds, rounded up, and at least one.</summary>
+    public static int Seconds(TimeSpan wait) => Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
+
+    private sealed record Deferred(string Message, int Status, TimeSpan Wait) : IResult
+    {
+        public Task ExecuteAsync(HttpContext httpContext)
+        {
+            httpContext.Response.Headers.RetryAfter = $"{Seconds(Wait)}";
+            return Text(Message, Status).ExecuteAsync(httpContext);
+        }
+    }
 }

@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
@@ -10,7 +9,7 @@ namespace Corvane.Server;
 /// Forgets the analytics reports of a player's device when the player asks. Reports name their device by the hash of a
 /// secret that only the device knows, so reading the inbox gives nobody the means to delete another device's reports.
 /// </summary>
-internal sealed class ReportDeletionApi(Database database, ServerLimits limits) : IDisposable
+internal sealed class ReportDeletionApi(Database database, ServerLimits limits, TimeProvider clock)
 {
     // The length of the device ids that reports carried before they carried a one-way name for the device, and of
     // the guest's account name that such an id began with.
@@ -18,16 +17,10 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits) 
     private const int GuestNameLength = 10;
 
     // The rate limiter's policies cannot know the account: it is known only once the handler has the token's holder.
-    private readonly PartitionedRateLimiter<long> _perAccount = PartitionedRateLimiter.Create<long, long>(account =>
-        limits.DeletionsPerHour <= 0
-            ? RateLimitPartition.GetNoLimiter(0L)
-            : RateLimitPartition.GetTokenBucketLimiter(account, _ => Throttle.Hourly(limits.DeletionsPerHour))
-    );
+    private readonly Allowance<long> _perAccount = new(limits.DeletionsPerHour, clock);
 
     public void Map(Routes routes) =>
         routes.ForPlayer("POST", "/api/analytics/deletion", Delete).RequireRateLimiting(Throttle.Deletions);
-
-    public void Dispose() => _perAccount.Dispose();
 
     /// <summary>
     /// The reports that name the device by the hash of the secret given. Of those that came before reports named it
@@ -36,9 +29,8 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits) 
     /// </summary>
     private IResult Delete(Call call, Player player)
     {
-        using var lease = _perAccount.AttemptAcquire(player.Id);
-        if (!lease.IsAcquired)
-            return Throttle.TooMany(lease, call.Request.HttpContext.Response, "this account");
+        if (_perAccount.TrySpend(player.Id) is { Ticks: > 0 } wait)
+            return Throttle.TooMany(wait, "requests from this account");
         var (secret, oldId) = call.Json<Deletion>();
         if (secret.Length == 0 && oldId.Length == 0)
             return Reply.BadRequest("Name the device whose reports are to be deleted.");

@@ -10,6 +10,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
     private const string Bearer = "Bearer ";
 
     public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, IResult> handle) =>
+        ForAnyone(method, path, call => Task.FromResult(handle(call)));
+
+    /// <summary>A route whose handler may wait for a turn without holding a thread.</summary>
+    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, Task<IResult>> handle) =>
         endpoints.MapMethods(
             path,
             [method],
@@ -35,16 +39,24 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
             : null;
     }
 
-    private static async Task<IResult> Answer(HttpRequest request, Func<Call, IResult> handle)
+    private static async Task<IResult> Answer(HttpRequest request, Func<Call, Task<IResult>> handle)
     {
         try
         {
             using var body = new StreamReader(request.Body);
-            return handle(new Call(request, await body.ReadToEndAsync()));
+            return await handle(new Call(request, await body.ReadToEndAsync()));
         }
         catch (BadHttpRequestException refusal)
         {
             return Reply.Text(refusal.Message, refusal.StatusCode);
+        }
+        catch (ServerBusyException busy)
+        {
+            return Reply.Later(
+                $"The server is busy. Try again in {Reply.Seconds(busy.Wait)} s.",
+                StatusCodes.Status503ServiceUnavailable,
+                busy.Wait
+            );
         }
     }
 }

@@ -9,71 +9,104 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Corvane.Server;
 
 /// <summary>
-/// How often one client address may call the routes that cost a password hash or keep what they are sent. Each
-/// address has a bucket of an hour's calls, refilled one call at a time; an empty one is answered 429.
+/// How often one client may call the routes that keep what they are sent. Each client has an hour's calls, refilled
+/// one call at a time; a call beyond them is answered 429. The routes that cost a password hash count in their
+/// handlers, since only some of their calls count.
 /// </summary>
 internal static class Throttle
 {
-    public const string SignUps = "sign-ups";
-    public const string SignIns = "sign-ins";
     public const string Reports = "reports";
     public const string Deletions = "deletions";
 
-    public static IServiceCollection AddThrottles(this IServiceCollection services, ServerLimits limits) =>
+    public static IServiceCollection AddThrottles(
+        this IServiceCollection services,
+        ServerLimits limits,
+        TimeProvider clock
+    ) =>
         services.AddRateLimiter(limiter =>
         {
-            limiter.AddPolicy(SignUps, context => PerAddress(context, limits.SignUpsPerHour));
-            limiter.AddPolicy(SignIns, context => PerAddress(context, limits.SignInsPerHour));
-            limiter.AddPolicy(Reports, context => PerAddress(context, limits.ReportsPerHour));
-            limiter.AddPolicy(Deletions, context => PerAddress(context, limits.DeletionsPerHour));
+            PerClient(Reports, limits.ReportsPerHour);
+            PerClient(Deletions, limits.DeletionsPerHour);
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (rejected, _) => Refuse(rejected);
+
+            void PerClient(string policy, int perHour)
+            {
+                var allowance = new ClientAllowance(perHour, limits.SiteMultiple, clock);
+                limiter.AddPolicy(policy, context => PerAddress(context, allowance));
+            }
         });
 
-    private static RateLimitPartition<IPAddress> PerAddress(HttpContext context, int perHour) =>
-        perHour <= 0
-            ? RateLimitPartition.GetNoLimiter(IPAddress.None)
-            : RateLimitPartition.GetTokenBucketLimiter(ClientOf(context), _ => Hourly(perHour));
-
-    /// <summary>A bucket of an hour's calls, refilled one call at a time.</summary>
-    public static TokenBucketRateLimiterOptions Hourly(int perHour) =>
-        new()
-        {
-            TokenLimit = perHour,
-            TokensPerPeriod = 1,
-            ReplenishmentPeriod = TimeSpan.FromHours(1) / perHour,
-            QueueLimit = 0,
-        };
-
-    /// <summary>An IPv6 client is its /64, which one household or host gets whole.</summary>
-    private static IPAddress ClientOf(HttpContext context)
+    /// <summary>An IPv6 client is its /64, which one household or host gets whole, inside its /48.</summary>
+    public static Client ClientOf(HttpContext context)
     {
         if (context.Connection.RemoteIpAddress is not { } address)
-            return IPAddress.None;
+            return new(IPAddress.None, null);
         if (address.IsIPv4MappedToIPv6)
-            return address.MapToIPv4();
+            return new(address.MapToIPv4(), null);
         if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return address;
+            return new(address, null);
+        return new(Prefix(address, 64), Prefix(address, 48));
+    }
 
+    /// <summary>Refuses a call for now, saying when to ask again.</summary>
+    public static IResult TooMany(TimeSpan wait, string what = "requests from this address") =>
+        Reply.Later(
+            $"Too many {what}. Try again in {Reply.Seconds(wait)} s.",
+            StatusCodes.Status429TooManyRequests,
+            wait
+        );
+
+    private static RateLimitPartition<Client> PerAddress(HttpContext context, ClientAllowance allowance) =>
+        allowance.IsUnlimited
+            ? RateLimitPartition.GetNoLimiter(default(Client))
+            : RateLimitPartition.Get(ClientOf(context), client => new AllowanceLimiter(allowance, client));
+
+    private static IPAddress Prefix(IPAddress address, int bits)
+    {
         var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, 8, 8);
+        Array.Clear(bytes, bits / 8, bytes.Length - bits / 8);
         return new IPAddress(bytes);
     }
 
-    private static ValueTask Refuse(OnRejectedContext rejected) =>
-        new(TooMany(rejected.Lease, rejected.HttpContext.Response, "this address").ExecuteAsync(rejected.HttpContext));
-
-    /// <summary>The answer to a call that a bucket refused, with when to try again.</summary>
-    public static IResult TooMany(RateLimitLease lease, HttpResponse response, string caller)
+    private static ValueTask Refuse(OnRejectedContext rejected)
     {
-        var wait = lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter)
+        var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter)
             ? retryAfter
             : TimeSpan.FromMinutes(1);
-        var seconds = (int)Math.Ceiling(wait.TotalSeconds);
-        response.Headers.RetryAfter = $"{seconds}";
-        return Reply.Text(
-            $"Too many requests from {caller}. Try again in {seconds} s.",
-            StatusCodes.Status429TooManyRequests
-        );
+        return new(TooMany(wait).ExecuteAsync(rejected.HttpContext));
+    }
+
+    /// <summary>Lets the framework's rate limiting ask a client's allowance, which holds the counts.</summary>
+    private sealed class AllowanceLimiter(ClientAllowance allowance, Client client) : RateLimiter
+    {
+        // Nothing is kept here, so the framework may drop it at once.
+        public override TimeSpan? IdleDuration => TimeSpan.MaxValue;
+
+        public override RateLimiterStatistics? GetStatistics() => null;
+
+        protected override RateLimitLease AttemptAcquireCore(int permitCount) =>
+            new Lease(permitCount == 0 ? allowance.WaitFor(client) : allowance.TrySpend(client));
+
+        protected override ValueTask<RateLimitLease> AcquireAsyncCore(
+            int permitCount,
+            CancellationToken cancellationToken
+        ) => new(AttemptAcquireCore(permitCount));
+    }
+
+    private sealed class Lease(TimeSpan wait) : RateLimitLease
+    {
+        public override bool IsAcquired => wait == TimeSpan.Zero;
+
+        public override IEnumerable<string> MetadataNames => IsAcquired ? [] : [MetadataName.RetryAfter.Name];
+
+        public override bool TryGetMetadata(string metadataName, out object? metadata)
+        {
+            metadata = IsAcquired || metadataName != MetadataName.RetryAfter.Name ? null : wait;
+            return metadata is not null;
+        }
     }
 }
+
+/// <summary>Who is calling, as the limits count: a host and, for IPv6, the site that it is in.</summary>
+internal readonly record struct Client(IPAddress Host, IPAddress? Site);

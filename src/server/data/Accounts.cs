@@ -6,7 +6,7 @@ using Microsoft.Data.Sqlite;
 namespace Corvane.Server;
 
 /// <summary>Players, their passwords and their bearer tokens. Only hashes of either are stored.</summary>
-internal sealed class Accounts(Database database, ServerOptions options)
+internal sealed class Accounts(Database database, ServerOptions options, HashGate hashes)
 {
     public const int TokenSeconds = 3600;
 
@@ -15,18 +15,18 @@ internal sealed class Accounts(Database database, ServerOptions options)
 
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
+    public bool Exists(string username) => database.Number($"SELECT id FROM players WHERE username = {username}") != 0;
+
     /// <summary>
     /// Makes an account, unless the name is taken. The referral is an account name or the name that other players
     /// see, percent-encoded as invitations carry it or not.
     /// </summary>
-    public bool TryCreate(string username, string password, string referral)
+    /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
+    public async Task<bool> TryCreateAsync(string username, string password, string referral)
     {
         referral = Uri.UnescapeDataString(referral);
-        if (database.Number($"SELECT id FROM players WHERE username = {username}") != 0)
-            return false;
-
         var salt = RandomNumberGenerator.GetBytes(16);
-        var hash = HashPassword(password, salt, options.PasswordRounds);
+        var hash = await hashes.HashAsync(password, salt, options.PasswordRounds);
         var added = database.Execute(
             $"""
             INSERT INTO players (username, password_salt, password_rounds, password_hash, region_id, referrer_id)
@@ -40,7 +40,8 @@ internal sealed class Accounts(Database database, ServerOptions options)
     }
 
     /// <summary>A new bearer token, or null when the name or the password is wrong.</summary>
-    public string? SignIn(string username, string password)
+    /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
+    public async Task<string?> SignInAsync(string username, string password)
     {
         var rows = database.Query(
             $"SELECT id, password_salt, password_rounds, password_hash FROM players WHERE username = {username}",
@@ -48,7 +49,8 @@ internal sealed class Accounts(Database database, ServerOptions options)
         );
         if (rows is not [var stored])
             return null;
-        if (!CryptographicOperations.FixedTimeEquals(HashPassword(password, stored.Salt, stored.Rounds), stored.Hash))
+        var hash = await hashes.HashAsync(password, stored.Salt, stored.Rounds);
+        if (!CryptographicOperations.FixedTimeEquals(hash, stored.Hash))
             return null;
 
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
@@ -83,9 +85,6 @@ internal sealed class Accounts(Database database, ServerOptions options)
         database.Execute($"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
 
     private static Player ReadPlayer(SqliteDataReader row) => new(row.GetInt64(0), row[1] as string, row.GetInt32(2));
-
-    private static byte[] HashPassword(string password, byte[] salt, int rounds) =>
-        Rfc2898DeriveBytes.Pbkdf2(password, salt, rounds, HashAlgorithmName.SHA256, outputLength: 32);
 
     private static byte[] HashToken(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
 }

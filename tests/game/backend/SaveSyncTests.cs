@@ -34,7 +34,6 @@ public sealed class SaveSyncTests : IDisposable
     [Theory]
     [InlineData("POST /api/users", 500, "oops", "The server cannot be reached", false)]
     [InlineData("POST /api/token", 200, "<html>", "The server cannot be reached", false)]
-    [InlineData(Download, 503, "", "The server cannot be reached", false)]
     [InlineData(Download, 200, "<html>", "Your save cannot be read", false)]
     [InlineData(Download, 200, "null", "Your save cannot be read", false)]
     [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read", false)]
@@ -57,6 +56,32 @@ public sealed class SaveSyncTests : IDisposable
             $"wait 20\nexpect Failure/Problem.text == \"{message}\"\nexpect Failure/NewGame.shown == {(newGame ? "true" : "false")}"
         );
         Assert.Equal(uploads, _network.Sent(Upload).Length);
+        _network.ForgetAnswers();
+        _game.Play("click Failure/Retry");
+        _game.Launch();
+
+        Assert.Equal(1, Progress);
+    }
+
+    [Theory]
+    [InlineData("POST /api/users", 429, 60, "Try again in about a minute. Your progress is safe.")]
+    [InlineData("POST /api/token", 429, 1200, "Try again in about 20 minutes. Your progress is safe.")]
+    [InlineData("POST /api/token", 503, 2, "Try again in a few seconds. Your progress is safe.")]
+    [InlineData(Download, 503, null, "Try again in a few seconds. Your progress is safe.")]
+    public void A_busy_server_is_named_on_the_title_with_its_wait_and_Retry_then_starts(
+        string route,
+        int status,
+        int? seconds,
+        string wait
+    )
+    {
+        _game.Allow("Error retrieving save data: ");
+        _network.Answer(route, "Try again later.", status, seconds is { } s ? TimeSpan.FromSeconds(s) : null);
+        _game.Restart();
+
+        _game.Play(
+            $"wait 20\nexpect Failure/Problem.text == \"The server is busy\"\nexpect Failure/Wait.text == \"{wait}\""
+        );
         _network.ForgetAnswers();
         _game.Play("click Failure/Retry");
         _game.Launch();
@@ -246,16 +271,23 @@ public sealed class SaveSyncTests : IDisposable
         Assert.False(_game.Logged(_game.String("UserNameFull").Value));
     }
 
-    [Fact]
-    public void A_server_that_goes_down_in_play_is_reported_and_Retry_recovers_even_an_expired_token()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_server_that_goes_down_or_is_busy_in_play_is_reported_and_Retry_recovers_even_an_expired_token(
+        bool busy
+    )
     {
-        _network.IsDown = true;
+        if (busy)
+            _network.Answer("POST /api/token", "Try again later.", 429, TimeSpan.FromMinutes(1));
+        _network.IsDown = !busy;
         _game.Clock.Advance(TimeSpan.FromHours(2));
         Save(progress: 2);
         _game.Play("click NotSavedNotice/Retry\nwait 0.5");
         Assert.True(NoticeShows);
 
         _network.IsDown = false;
+        _network.ForgetAnswers();
         _game.Play("click NotSavedNotice/Retry\nwait 0.5");
 
         Assert.False(NoticeShows);

@@ -25,6 +25,14 @@ public sealed class WWW_LoadFromServer : Component
     [Field]
     private SO_ProxyEvent? _onFailed;
 
+    /// <summary>Fired instead of <see cref="_onFailed"/> when the server is busy, after the wait goes into <see cref="_retryAfter"/>.</summary>
+    [Field]
+    private SO_ProxyEvent? _onBusy;
+
+    /// <summary>Seconds.</summary>
+    [Field]
+    private SO_ProxyFloat? _retryAfter;
+
     /// <summary>The server answered, but not with a save that loads.</summary>
     [Field]
     private SO_ProxyEvent? _onUnreadable;
@@ -66,7 +74,8 @@ public sealed class WWW_LoadFromServer : Component
         var reply = await this.Send(Rest.Get(_apiURL).WithBearer(_authToken));
         if (!reply.Succeeded)
         {
-            Fail(reply.Error, _onFailed);
+            Fail(reply.Error);
+            reply.Announce(_onFailed, _onBusy, _retryAfter);
             return;
         }
         try
@@ -76,7 +85,8 @@ public sealed class WWW_LoadFromServer : Component
         }
         catch (InvalidDataException failure)
         {
-            Fail(failure.Message, _givenUp is null ? _onUnreadable : _onRecordUnreadable);
+            Fail(failure.Message);
+            (_givenUp is null ? _onUnreadable : _onRecordUnreadable)?.FireEvent();
         }
     }
 
@@ -191,11 +201,7 @@ public sealed class WWW_LoadFromServer : Component
         return savedAt;
     }
 
-    private static void Fail(string why, SO_ProxyEvent? announcement)
-    {
-        Log.Error($"Error retrieving save data: {why}");
-        announcement?.FireEvent();
-    }
+    private static void Fail(string why) => Log.Error($"Error retrieving save data: {why}");
 }
 
 internal sealed record CurrentSaveData(string? CurrentSave);

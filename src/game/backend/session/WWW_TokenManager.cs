@@ -31,6 +31,14 @@ public sealed class WWW_TokenManager : Component
     [Field]
     private SO_ProxyEvent? _onFailed;
 
+    /// <summary>Fired instead of <see cref="_onFailed"/> when the server is busy, after the wait goes into <see cref="_retryAfter"/>.</summary>
+    [Field]
+    private SO_ProxyEvent? _onBusy;
+
+    /// <summary>Seconds.</summary>
+    [Field]
+    private SO_ProxyFloat? _retryAfter;
+
     private DateTimeOffset _tokenExpirationTime = DateTimeOffset.MinValue;
     private bool _isRequestingToken;
     private bool _tokenProblem;
@@ -60,11 +68,11 @@ public sealed class WWW_TokenManager : Component
         {
             var reply = await this.Send(Grant());
             if (!reply.Succeeded)
-                GiveUp(reply.Error);
+                GiveUp(reply.Error, reply);
             else if (Rest.TryRead(reply.Text, out TokenResponse? token, out _) && token.AccessToken is { Length: > 0 })
                 Accept(token.AccessToken, token.ExpiresIn);
             else
-                GiveUp("The reply holds no token.");
+                GiveUp("The reply holds no token.", reply);
         }
         finally
         {
@@ -97,12 +105,12 @@ public sealed class WWW_TokenManager : Component
         _tokenReceived.FireEvent();
     }
 
-    private void GiveUp(string why)
+    private void GiveUp(string why, HttpReply reply)
     {
         Log.Warning($"Token request failed: {why}");
         _tokenAlive.Value = false;
         _tokenProblem = true;
-        _onFailed?.FireEvent();
+        reply.Announce(_onFailed, _onBusy, _retryAfter);
     }
 }
 

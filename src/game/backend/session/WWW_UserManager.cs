@@ -36,6 +36,14 @@ public sealed class WWW_UserManager : Component
     [Field]
     private SO_ProxyEvent? _onFailed;
 
+    /// <summary>Fired instead of <see cref="_onFailed"/> when the server is busy, after the wait goes into <see cref="_retryAfter"/>.</summary>
+    [Field]
+    private SO_ProxyEvent? _onBusy;
+
+    /// <summary>Seconds.</summary>
+    [Field]
+    private SO_ProxyFloat? _retryAfter;
+
     private string _referralID = "";
     private volatile ReferrerAnswer? _referrerAnswer;
 
@@ -96,24 +104,25 @@ public sealed class WWW_UserManager : Component
     private async Routine CreateUser()
     {
         GetRefferal();
-        bool usable = _ignoreWWW || await PostUser();
-        _userAlive.Value = usable;
-        if (usable)
+        var refusal = _ignoreWWW ? null : await PostUser();
+        _userAlive.Value = refusal is null;
+        if (refusal is null)
             OnUserReady();
         else
-            _onFailed?.FireEvent();
+            refusal.Announce(_onFailed, _onBusy, _retryAfter);
     }
 
-    private async Routine<bool> PostUser()
+    /// <summary>Null when the account is usable, otherwise the reply that says why not.</summary>
+    private async Routine<HttpReply?> PostUser()
     {
         // Whoever knows an account name can sign in: a guest's password is shared and the others follow from it.
         Log.Info($"PostUser: … Referral: {_referralID}");
         var account = new UserCreationData(_username.Value, _generatedPassword.Value, _referralID);
         var reply = await this.Send(Rest.Post(_apiURL, account));
         if (reply.Succeeded || reply.Text.Contains("username already exists"))
-            return true;
+            return null;
         Log.Warning($"Error creating user: {reply.Explanation}");
-        return false;
+        return reply;
     }
 }
 

@@ -54,6 +54,10 @@ public sealed class UI_Text_ProxyString : Component
     [Field]
     private bool _invert;
 
+    /// <summary>The float is a wait in seconds, said roughly: "a few seconds", "about a minute", "about 20 minutes".</summary>
+    [Field]
+    private bool _asWait;
+
     [Field]
     private SO_ProxyEvent? _updater;
 
@@ -92,6 +96,16 @@ public sealed class UI_Text_ProxyString : Component
         : 10 * value % 1 == 0 ? "0.#"
         : "0.##";
 
+    private static string RoughWait(float seconds) =>
+        seconds switch
+        {
+            < 10 => "a few seconds",
+            < 90 => "about a minute",
+            < 55 * 60 => $"about {MathF.Round(seconds / 60)} minutes",
+            < 90 * 60 => "about an hour",
+            _ => $"about {MathF.Round(seconds / 3600)} hours",
+        };
+
     private float Rounded(float value)
     {
         if (_roundFloat)
@@ -103,7 +117,9 @@ public sealed class UI_Text_ProxyString : Component
 
     private void ShowFloat(float value)
     {
-        if (_numberFormatConfig is null)
+        if (_asWait)
+            UpdateText(RoughWait(value));
+        else if (_numberFormatConfig is null)
             ShowNumber(value, _autoFormat ? GetAutoFormat(value) : _floatFormat);
         else
             UpdateText(NumberFormatter.FormatNumber(value, _numberFormatConfig));
