@@ -92,6 +92,36 @@ public sealed class DrivingTests : IDisposable
             """
         );
 
+    // A tank that no number of frames fills exactly, so that the last frame of it burns past empty.
+    [Theory]
+    [InlineData(1 / 60f)]
+    [InlineData(0.1f)]
+    [InlineData(0.3f)]
+    [InlineData(0.5f)]
+    [InlineData(4f)]
+    public void The_gauges_stay_within_their_bounds_whatever_the_frame_time(float seconds)
+    {
+        _game.Play("set Tank 1.99\nfire Fill");
+        var (fuel, charge) = (_game.Float("Fuel"), _game.Float("Charge"));
+        var (fuelSeen, chargeSeen) = ((Low: 1f, High: 0f), (Low: 1f, High: 0f));
+        for (float played = 0; played < 8; played += Math.Min(seconds, 0.5f))
+        {
+            _game.Host.Frame(seconds);
+            if (_game.Bool("Ready").Value)
+                _game.Fire("Boost");
+            fuelSeen = (Math.Min(fuelSeen.Low, fuel.Value), Math.Max(fuelSeen.High, fuel.Value));
+            chargeSeen = (Math.Min(chargeSeen.Low, charge.Value), Math.Max(chargeSeen.High, charge.Value));
+        }
+        Assert.Equal(((0f, 1f), (0f, 1f), 1), (fuelSeen, chargeSeen, _game.TimesFired("Dry")));
+    }
+
+    [Fact]
+    public void A_fuel_level_saved_below_empty_loads_as_empty()
+    {
+        CustomSaving.SaveFloat("Game/FuelAmount", -5.3e-5f);
+        _game.Play("frames 1\nexpect Fuel == 0\nexpect HasFuel == false");
+    }
+
     [Fact]
     public void A_record_is_announced_once_and_outlasts_the_distance() =>
         _game.Play(

@@ -176,7 +176,7 @@ public sealed class TrainSpeed : Component
         _currentRecordDistance = _recordDistance.Value;
         _recordAchieved = CustomSaving.GetInt(HasRecordKey) != 0;
         _currentFuelUsageTime = CustomSaving.GetFloat(FuelUsedKey);
-        _currentFuel.Value = CustomSaving.GetFloat(FuelKey, 1);
+        _currentFuel.Value = Maths.Clamp01(CustomSaving.GetFloat(FuelKey, 1));
         _vehicleIsStopped?.Value = true;
         _isLoaded = true;
     }
@@ -246,7 +246,8 @@ public sealed class TrainSpeed : Component
         if (consuming)
         {
             _currentFuelUsageTime += Time.Delta;
-            _currentFuel.Value = 1 - _currentFuelUsageTime / _maxFuelAmountInSec.Value;
+            // The last frame of a tank, or a smaller tank after an upgrade is taken off, burns past empty.
+            _currentFuel.Value = Maths.Clamp01(1 - _currentFuelUsageTime / _maxFuelAmountInSec.Value);
             if (_currentFuel.Value <= 0)
                 _fuelFinished?.FireEvent();
         }
