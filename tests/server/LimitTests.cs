@@ -64,16 +64,24 @@ public sealed class LimitTests
     }
 
     [Fact]
-    public async Task Hashes_beyond_those_under_way_and_queued_are_refused_for_a_moment()
+    public void Hashes_beyond_those_under_way_and_queued_are_refused_for_a_moment()
     {
         using var server = new TestServer(new() { HashesAtOnce = 1, HashesQueued = 1 }, passwordRounds: 2_000_000);
         server.Send("GET /api/time");
 
-        var answers = await Task.WhenAll(
-            Enumerable
-                .Range(0, 3)
-                .Select(i => Task.Run(() => server.Send("POST /api/users", new { username = $"p{i}", password = "x" })))
-        );
+        // Threads of their own, let go together, so that a busy thread pool cannot space the sign-ups out.
+        var answers = new TestServer.Answer[3];
+        using var together = new Barrier(answers.Length);
+        var senders = Enumerable
+            .Range(0, answers.Length)
+            .Select(i => new Thread(() =>
+            {
+                together.SignalAndWait();
+                answers[i] = server.Send("POST /api/users", new { username = $"p{i}", password = "x" });
+            }))
+            .ToList();
+        senders.ForEach(sender => sender.Start());
+        senders.ForEach(sender => sender.Join());
 
         Assert.Equal([Created, Created, ServiceUnavailable], answers.Select(answer => answer.Status).Order());
         Assert.True(
