@@ -26,31 +26,14 @@ import urllib.parse
 from collections import Counter
 from concurrent.futures import ThreadPoolExecutor
 
+from players import account, grant, send
+
 SETTINGS = os.environ.get("SETTINGS", os.path.join(os.path.dirname(__file__), "../../appsettings.json"))
 PLAYERS_ADDRESS = "127.0.0.50"
 
 
-def send(url, method, path, body="", content_type="application/json", token=None, source="127.0.0.1", connection=None):
-    """Status, Retry-After and seconds taken; on a connection of its own unless one is given."""
-    address = urllib.parse.urlsplit(url)
-    own = connection is None
-    connection = connection or http.client.HTTPConnection(address.hostname, address.port, 60, (source, 0))
-    headers = {"Content-Type": content_type}
-    if token:
-        headers["Authorization"] = f"Bearer {token}"
-    start = time.perf_counter()
-    try:
-        connection.request(method, path, body.encode(), headers)
-        reply = connection.getresponse()
-        text = reply.read()
-        return reply.status, reply.getheader("Retry-After"), time.perf_counter() - start, text
-    finally:
-        if own:
-            connection.close()
-
-
 def sign_up(url, name, source):
-    return send(url, "POST", "/api/users", json.dumps({"username": name, "password": name}), source=source)
+    return send(url, "POST", "/api/users", account(name), source=source)
 
 
 def sign_up_when_let(url, name, source, refusals):
@@ -64,15 +47,7 @@ def sign_up_when_let(url, name, source, refusals):
 
 
 def sign_in(url, settings, name, password, source):
-    form = urllib.parse.urlencode(
-        {
-            "grant_type": "password",
-            "username": name,
-            "password": password,
-            "client_id": settings["ClientId"],
-            "client_secret": settings["ClientSecret"],
-        }
-    )
+    form = grant(settings, name, password)
     return send(url, "POST", "/api/token", form, "application/x-www-form-urlencoded", source=source)
 
 

@@ -20,7 +20,7 @@ from concurrent.futures import ThreadPoolExecutor
 
 from cryptography.fernet import Fernet
 
-from players import token
+from players import send, token
 
 REPORTS = 10_000
 DEVICES = 500
@@ -55,14 +55,12 @@ class Client:
 
     def __init__(self, url, bearer=""):
         parts = urllib.parse.urlsplit(url)
+        self.url, self.bearer = url, bearer
         self.connection = http.client.HTTPConnection(parts.hostname, parts.port)
-        self.headers = {"Authorization": f"Bearer {bearer}"} if bearer else {}
 
-    def send(self, method, path, body=None):
-        headers = dict(self.headers, **({"Content-Type": "application/json"} if body else {}))
-        self.connection.request(method, path, body, headers)
-        reply = self.connection.getresponse()
-        return reply.status, reply.read()
+    def send(self, method, path, body=""):
+        status, _, _, reply = send(self.url, method, path, body, token=self.bearer, connection=self.connection)
+        return status, reply
 
 
 def delete(url, bearer, **named):

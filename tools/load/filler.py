@@ -5,17 +5,15 @@ Usage: filler.py URL ADDRESSES ACCOUNTS BYTES [SETTINGS]. The addresses are 127.
 players, and each upload is a body of about BYTES. SETTINGS is the appsettings.json whose keys the server uses. Prints
 what the server answered and how many bytes of save it took for each account.
 """
-import http.client
 import json
 import os
 import sys
-import urllib.parse
 from collections import Counter
 from concurrent.futures import ThreadPoolExecutor
 
 from cryptography.fernet import Fernet
 
-from players import account, grant
+from players import account, grant, send
 
 ENVELOPE = len('{"new_save":""}')
 
@@ -32,35 +30,21 @@ def sealed_filler(fernet, body_bytes):
     return fernet.encrypt(os.urandom(content)).decode()
 
 
-def call(host, port, address, method, path, body, headers):
-    connection = http.client.HTTPConnection(host, port, timeout=120, source_address=(address, 0))
-    try:
-        try:
-            connection.request(method, path, body.encode(), headers)
-        except (BrokenPipeError, ConnectionResetError):
-            pass  # the server may answer before it has read the body, and then stop reading
-        reply = connection.getresponse()
-        return reply.status, reply.read()
-    finally:
-        connection.close()
-
-
 def fill(url, settings, record, address, name):
-    host, port = url.hostname, url.port or 80
-    status, _ = call(host, port, address, "POST", "/api/users", account(name), {"Content-Type": "application/json"})
+    status, *_ = send(url, "POST", "/api/users", account(name), source=address)
     if status not in (201, 409):
         return f"sign-up {status}", 0
-    form = {"Content-Type": "application/x-www-form-urlencoded"}
-    status, reply = call(host, port, address, "POST", "/api/token", grant(settings, name), form)
+    form = grant(settings, name)
+    status, _, _, reply = send(url, "POST", "/api/token", form, "application/x-www-form-urlencoded", source=address)
     if status != 200:
         return f"sign-in {status}", 0
-    headers = {"Content-Type": "application/json", "Authorization": f"Bearer {json.loads(reply)['access_token']}"}
-    status, _ = call(host, port, address, "PUT", "/api/save", json.dumps({"new_save": record}), headers)
+    bearer = json.loads(reply)["access_token"]
+    status, *_ = send(url, "PUT", "/api/save", json.dumps({"new_save": record}), token=bearer, source=address)
     return f"upload {status}", len(record) if status == 200 else 0
 
 
 def main():
-    url = urllib.parse.urlsplit(sys.argv[1])
+    url = sys.argv[1].rstrip("/")
     addresses, accounts, body_bytes = (int(arg) for arg in sys.argv[2:5])
     path = sys.argv[5] if len(sys.argv) > 5 else os.path.join(os.path.dirname(__file__), "../../appsettings.json")
     with open(path) as file:

@@ -3,28 +3,38 @@
 
 Usage: players.py URL COUNT [SETTINGS] > players.txt, where SETTINGS is the appsettings.json whose keys the server uses.
 """
+import http.client
 import json
 import os
 import sys
-import urllib.error
+import time
 import urllib.parse
-import urllib.request
 from concurrent.futures import ThreadPoolExecutor
-
-from cryptography.fernet import Fernet
 
 SAVE_BYTES = 4096
 
 
-def post(url, body, content_type):
-    request = urllib.request.Request(url, body.encode(), {"Content-Type": content_type})
+def send(url, method, path, body="", content_type="application/json", token=None, source="127.0.0.1", connection=None):
+    """Status, Retry-After, seconds taken and body, from the source address given; on a connection of its own unless
+    one is given."""
+    address = urllib.parse.urlsplit(url)
+    own = connection is None
+    connection = connection or http.client.HTTPConnection(address.hostname, address.port, 60, (source, 0))
+    headers = {"Content-Type": content_type}
+    if token:
+        headers["Authorization"] = f"Bearer {token}"
+    start = time.perf_counter()
     try:
-        with urllib.request.urlopen(request) as reply:
-            return reply.read()
-    except urllib.error.HTTPError as refusal:
-        if refusal.code == 409:
-            return b""
-        raise
+        try:
+            connection.request(method, path, body.encode(), headers)
+        except (BrokenPipeError, ConnectionResetError):
+            pass  # the server may refuse a body before it has read it all, and then stop reading
+        reply = connection.getresponse()
+        text = reply.read()
+        return reply.status, reply.getheader("Retry-After"), time.perf_counter() - start, text
+    finally:
+        if own:
+            connection.close()
 
 
 def account(name):
@@ -32,13 +42,13 @@ def account(name):
     return json.dumps({"username": name, "password": name, "referral": ""})
 
 
-def grant(settings, name):
-    """The sign-in form of that player."""
+def grant(settings, name, password=None):
+    """The sign-in form of that player, with its password unless another is given."""
     return urllib.parse.urlencode(
         {
             "grant_type": "password",
             "username": name,
-            "password": name,
+            "password": password or name,
             "client_id": settings["ClientId"],
             "client_secret": settings["ClientSecret"],
         }
@@ -46,8 +56,8 @@ def grant(settings, name):
 
 
 def token(url, settings, name):
-    post(f"{url}/api/users", account(name), "application/json")
-    reply = post(f"{url}/api/token", grant(settings, name), "application/x-www-form-urlencoded")
+    send(url, "POST", "/api/users", account(name))
+    _, _, _, reply = send(url, "POST", "/api/token", grant(settings, name), "application/x-www-form-urlencoded")
     return json.loads(reply)["access_token"]
 
 
@@ -56,6 +66,8 @@ def main():
     path = sys.argv[3] if len(sys.argv) > 3 else os.path.join(os.path.dirname(__file__), "../../appsettings.json")
     with open(path) as file:
         settings = json.load(file)
+    from cryptography.fernet import Fernet  # only here, so that the helpers above need python3 alone
+
     save = Fernet(settings["SaveKey"].encode()).encrypt(os.urandom(SAVE_BYTES // 2).hex().encode()).decode()
     with ThreadPoolExecutor(max_workers=os.cpu_count()) as pool:
         tokens = pool.map(lambda i: token(url, settings, f"load-{i:05}"), range(count))
