@@ -32,6 +32,7 @@ named by the environment variable SETTINGS.
 """
 import http.client
 import json
+import multiprocessing
 import os
 import statistics
 import sys
@@ -174,15 +175,14 @@ def describe_launches(who, launches):
 
 
 def while_flooding(url, settings, run, seconds, flooder, connections):
-    """Runs the flooder on that many connections for that many seconds, while a new player launches the game once a
-    second from 127.0.0.1 and, halfway, twenty new players behind one address launch at once."""
+    """Runs the flooder on that many connections for that many seconds, in a process of its own so that it leaves this
+    one's measures alone, while a new player launches the game once a second from 127.0.0.1 and, halfway, twenty new
+    players behind one address launch at once."""
     stop_watching = watched(url, settings, run)
+    summary = multiprocessing.get_context("fork").Queue()
+    flood = multiprocessing.get_context("fork").Process(target=flooding, args=(flooder, connections, seconds, summary))
+    flood.start()
     end = time.perf_counter() + seconds
-    answers = []
-    over = lambda: time.perf_counter() > end
-    floods = [threading.Thread(target=flooder, args=(i, over, answers)) for i in range(connections)]
-    for thread in floods:
-        thread.start()
 
     launches, classroom = [], []
 
@@ -200,12 +200,26 @@ def while_flooding(url, settings, run, seconds, flooder, connections):
         launches.append(launch(url, settings, f"player-{run}-{i:03}", "127.0.0.1"))
         time.sleep(max(0, started + 1 - time.perf_counter()))
         i += 1
-    for thread in floods + class_threads:
+    for thread in class_threads:
         thread.join()
+    flooded = summary.get()
+    flood.join()
     stop_watching()
-    print(f"flood: {describe(answers) or 'none'} in {seconds} s")
+    print(f"flood: {flooded} in {seconds} s")
     describe_launches("a new player on 127.0.0.1, once a second", launches)
     describe_launches(f"{CLASSROOM} new players behind {CLASSROOM_ADDRESS} at once", classroom)
+
+
+def flooding(flooder, connections, seconds, summary):
+    end = time.perf_counter() + seconds
+    answers = []
+    over = lambda: time.perf_counter() > end
+    floods = [threading.Thread(target=flooder, args=(i, over, answers)) for i in range(connections)]
+    for thread in floods:
+        thread.start()
+    for thread in floods:
+        thread.join()
+    summary.put(describe(answers) or "none")
 
 
 def hammer(url, source, ask):
