@@ -5,9 +5,9 @@ namespace Corvane.Server;
 
 /// <summary>
 /// Runs password hashes a few at a time across the server, so that the other requests keep threads to run on, and
-/// shares the turns out fairly. A hash waits for its turn without holding a thread. One whose client or account name
-/// has none running or waiting goes ahead of every hash whose has, so that nobody who floods the server keeps others
-/// out; within each, the first to come is the first to run.
+/// shares the turns out fairly. A hash waits for its turn without holding a thread. One whose client and account name
+/// have none running or waiting goes ahead of every hash of a client or account that has, so that whoever floods the
+/// server waits behind everybody else; among each, the first to come is the first to run.
 /// </summary>
 public sealed class HashGate : IDisposable
 {
@@ -87,11 +87,11 @@ public sealed class HashGate : IDisposable
                 return Task.CompletedTask;
             }
 
-            bool isNew = keys.All(key => Count(key) <= key.Share);
+            bool hasNone = keys.All(key => Count(key) <= key.Share);
             if (_ahead.Count + _behind.Count >= _queued)
             {
-                // The newest of those already being served makes room for a client who is not yet.
-                if (!isNew || _behind.Last is not { } last)
+                // The newest hash of a client or account with others under way makes room for one that has none.
+                if (!hasNone || _behind.Last is not { } last)
                 {
                     Forget(keys);
                     throw new ServerBusyException(TimeToDrain());
@@ -100,7 +100,7 @@ public sealed class HashGate : IDisposable
             }
 
             var waiter = new Waiter(keys, _longestWait);
-            waiter.Place = (isNew ? _ahead : _behind).AddLast(waiter);
+            waiter.Place = (hasNone ? _ahead : _behind).AddLast(waiter);
             waiter.Expiry.Token.Register(() => Expire(waiter));
             return waiter.Turn.Task;
         }
