@@ -18,8 +18,8 @@ public sealed record ServerLimits
     public int NamesTakenPerHour { get; init; } = 3000;
 
     /// <summary>
-    /// Wrong passwords, from one address and for one account name. Once either has none left, its sign-ins wait; a
-    /// right password costs nothing.
+    /// Wrong passwords, from one address and for one account name, a name without an account among them. Once either
+    /// has none left, its sign-ins wait; a right password costs one of <see cref="TokensPerHour"/> instead.
     /// </summary>
     public int SignInsPerHour { get; init; } = 60;
 
