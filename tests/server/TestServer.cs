@@ -126,16 +126,21 @@ internal sealed class TestServer : TimeProvider, IDisposable
     }
 
     /// <summary>The bodies of the analytics reports kept, oldest first.</summary>
-    public List<string> StoredReports()
+    public List<string> StoredReports() => Rows("SELECT json FROM reports ORDER BY id", row => row.GetString(0));
+
+    /// <summary>What a query finds, with the values given bound to @0, @1 and so on.</summary>
+    public List<T> Rows<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
     {
         using var database = OpenDatabase();
         using var query = database.CreateCommand();
-        query.CommandText = "SELECT json FROM reports ORDER BY id";
+        query.CommandText = sql;
+        for (int i = 0; i < values.Length; i++)
+            query.Parameters.AddWithValue($"@{i}", values[i] ?? DBNull.Value);
         using var rows = query.ExecuteReader();
-        List<string> reports = [];
+        List<T> found = [];
         while (rows.Read())
-            reports.Add(rows.GetString(0));
-        return reports;
+            found.Add(read(rows));
+        return found;
     }
 
     public string Seal(object content) => SimpleFernet.EncryptFernet(Key, Encoding.UTF8.GetBytes($"{content}"), Now);
