@@ -90,7 +90,7 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public async Task While_another_program_holds_the_file_loads_and_the_clock_go_ahead_saves_wait_a_while_and_the_next_is_kept()
+    public async Task While_another_program_holds_the_file_loads_and_the_clock_go_ahead_and_saves_are_refused_in_time()
     {
         var players = Enumerable
             .Range(0, 32)
