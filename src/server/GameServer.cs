@@ -38,7 +38,7 @@ public sealed class GameServer : IDisposable
         _web.UseExceptionHandler(FailureLog.Options).UseRateLimiter();
 
         var accounts = new Accounts(_database, options, _hashes);
-        var routes = new Routes(_web, accounts);
+        var routes = new Routes(_web, accounts, _database);
         new AccountApi(accounts, options).Map(routes);
         new SaveApi(_database, options.SaveKey, options.Limits.SaveBytes).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);

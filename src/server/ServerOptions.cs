@@ -22,9 +22,10 @@ public sealed class ServerOptions
     public ServerLimits Limits { get; init; } = new();
 
     /// <summary>
-    /// How long a request waits for the database while another process holds it, say a backup; then it is answered 503.
+    /// How long a request waits for the database in all, its turn included, while another process holds it, say a
+    /// backup; then it is answered 503. Well within the 30 s that the game waits for an answer.
     /// </summary>
-    public TimeSpan DatabaseWait { get; init; } = TimeSpan.FromSeconds(30);
+    public TimeSpan DatabaseWait { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>A log that receives the server's warnings and errors besides the console.</summary>
     public ILoggerProvider? Log { get; init; }

@@ -143,6 +143,44 @@ public sealed class LimitTests
     }
 
     [Fact]
+    public void A_long_wait_for_a_hash_leaves_the_sign_up_its_whole_wait_for_the_database()
+    {
+        using var server = new TestServer(new() { HashesAtOnce = 1 });
+        var token = server.SignIn("ann");
+        TestServer.Answer? signUp = null,
+            save = null;
+        Thread signing,
+            saving;
+        using (var other = server.OpenDatabase())
+        using (var hold = other.CreateCommand())
+        {
+            using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(Stranger)), "someone")))
+            {
+                signing = Start(() =>
+                    signUp = server.Send("POST /api/users", new { username = "bob", password = "x" })
+                );
+                // Longer than a request may wait for the database.
+                Thread.Sleep(server.Options.DatabaseWait * 1.5);
+                hold.CommandText = "BEGIN IMMEDIATE";
+                hold.ExecuteNonQuery();
+                // A save that holds this server's turn at writing while it waits for the file.
+                saving = Start(() =>
+                    save = server.Send("PUT /api/save", new { new_save = server.Seal("mine") }, token)
+                );
+                Thread.Sleep(server.Options.DatabaseWait / 5);
+            }
+            Thread.Sleep(server.Options.DatabaseWait / 5);
+            hold.CommandText = "COMMIT";
+            hold.ExecuteNonQuery();
+        }
+        signing.Join();
+        saving.Join();
+
+        Assert.Equal("Saved.", save?.Text);
+        Assert.Equal(Created, signUp?.Status);
+    }
+
+    [Fact]
     public void Hashes_beyond_those_under_way_and_queued_are_refused_for_a_moment()
     {
         using var server = new TestServer(new() { HashesAtOnce = 1, HashesQueued = 1 }, passwordRounds: 2_000_000);
@@ -349,6 +387,13 @@ public sealed class LimitTests
         foreach (var secret in new[] { "the-key", "sesame", token, "secret", record })
             Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret));
         Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = record }, token).Text);
+    }
+
+    private static Thread Start(Action send)
+    {
+        var thread = new Thread(() => send());
+        thread.Start();
+        return thread;
     }
 
     private static string Grant(string name, bool right) =>

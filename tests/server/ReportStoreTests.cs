@@ -1,6 +1,8 @@
+using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
+using Corvane.Server;
 using static System.Net.HttpStatusCode;
 
 namespace Corvane.Tests.Server;
@@ -16,11 +18,26 @@ public sealed class ReportStoreTests : IDisposable
     [Fact]
     public void A_player_deletes_the_reports_of_their_device_by_its_secret_and_nobody_by_what_a_report_carries()
     {
-        foreach (
-            var device in new[] { "mine", $"{Guest}abcdefghijklmnopqrstuv", "theirs", $"{Guest}-is-not-a-device-id" }
-        )
-            Report(device);
-        _server.Rewrite(AsBeforeReportsNamedTheirDevice);
+        string[] old =
+        [
+            .. new[] { "mine", $"{Guest}abcdefghijklmnopqrstuv", "theirs", $"{Guest}-is-not-a-device-id" }.Select(
+                BodyOf
+            ),
+            "not JSON",
+            """{"reports":[{"deviceId":7}]}""",
+        ];
+        StartOnAnInboxFromBeforeReportsNamedTheirDevice(old);
+        Assert.Equal(old, _server.StoredReports());
+        Assert.Equal(
+            [("reports_by_device", "device"), ("reports_by_old_device", "old_device")],
+            _server.Rows(
+                """
+                SELECT list.name, info.name FROM pragma_index_list('reports') AS list, pragma_index_info(list.name) AS info
+                ORDER BY 1
+                """,
+                row => (row.GetString(0), row.GetString(1))
+            )
+        );
         foreach (var device in new[] { IdOf("my secret"), IdOf("my secret"), IdOf("their secret"), "mine" })
             Report(device);
         var (guest, other) = (_server.SignIn(Guest), _server.SignIn("other"));
@@ -41,6 +58,31 @@ public sealed class ReportStoreTests : IDisposable
         Assert.Equal(
             ["not JSON", """{"reports":[{"deviceId":7}]}""", """{"reports":[{"deviceId":"mine"}]}"""],
             _server.StoredReports()
+        );
+    }
+
+    [Fact]
+    public void A_deletion_looks_the_reports_up_in_the_indexes_of_their_device()
+    {
+        var deleting = (FormattableString)
+            typeof(GameServer)
+                .Assembly.GetType("Corvane.Server.ReportDeletionApi")!
+                .GetMethod("Deleting", BindingFlags.NonPublic | BindingFlags.Static)!
+                .Invoke(null, [IdOf("my secret"), "mine", Guest])!;
+        var holes = deleting.GetArguments().Select((_, i) => $"@{i}");
+        var plan = _server.Rows(
+            $"EXPLAIN QUERY PLAN {string.Format(deleting.Format, [.. holes])}",
+            row => row.GetString(3),
+            deleting.GetArguments()
+        );
+
+        Assert.Equal(
+            [
+                "SEARCH reports USING INDEX reports_by_device (device=?)",
+                "SEARCH reports USING INDEX reports_by_old_device (old_device=?)",
+                "SEARCH reports USING INDEX reports_by_old_device (old_device>? AND old_device<?)",
+            ],
+            plan.Where(step => step.Contains(" reports"))
         );
     }
 
@@ -69,23 +111,28 @@ public sealed class ReportStoreTests : IDisposable
         Assert.Single(_server.Send("GET /api/referrals", token: ann).Json.AsArray());
     }
 
-    /// <summary>The inbox as a server left it that kept reports only as they came, with two it could not read.</summary>
-    private const string AsBeforeReportsNamedTheirDevice = """
-        DROP INDEX reports_by_device;
-        DROP INDEX reports_by_old_device;
-        ALTER TABLE reports DROP COLUMN device;
-        ALTER TABLE reports DROP COLUMN old_device;
-        INSERT INTO reports (received_at, json) VALUES (0, 'not JSON'), (0, '{"reports":[{"deviceId":7}]}');
-        """;
+    /// <summary>A database as a server left it that kept reports only as they came, with nothing else in it.</summary>
+    private void StartOnAnInboxFromBeforeReportsNamedTheirDevice(IEnumerable<string> reports)
+    {
+        _server.Stop();
+        foreach (var file in Directory.GetFiles(_server.Options.DataFolder))
+            File.Delete(file);
+        _server.Rewrite(
+            $"""
+            CREATE TABLE reports (id INTEGER PRIMARY KEY, received_at INTEGER NOT NULL, json TEXT NOT NULL);
+            INSERT INTO reports (received_at, json) VALUES {string.Join(", ", reports.Select(json => $"(0, '{json}')"))}
+            """
+        );
+    }
 
     private static string IdOf(string secret) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));
 
-    private void Report(string deviceId)
-    {
-        var body = JsonSerializer.Serialize(new { reports = new[] { new { deviceId } } });
-        Assert.Equal(OK, _server.Send("POST /v2/analytics/report?appId=x", body).Status);
-    }
+    private static string BodyOf(string deviceId) =>
+        JsonSerializer.Serialize(new { reports = new[] { new { deviceId } } });
+
+    private void Report(string deviceId) =>
+        Assert.Equal(OK, _server.Send("POST /v2/analytics/report?appId=x", BodyOf(deviceId)).Status);
 
     private int Deleted(string token, object device) =>
         (int)_server.Send("POST /api/analytics/deletion", device, token).Json["deleted_reports"]!;

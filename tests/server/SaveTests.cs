@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Text.Json;
 using Corvane.Game.Core;
 using Corvane.Server;
@@ -88,7 +89,51 @@ public sealed class SaveTests : IDisposable
         Assert.Equal(bytes, File.ReadAllBytes(_server.Options.DatabasePath));
     }
 
+    [Fact]
+    public async Task While_another_program_holds_the_file_loads_and_the_clock_go_ahead_and_saves_are_refused_in_time()
+    {
+        var players = Enumerable
+            .Range(0, 32)
+            .Select(i => (Token: _server.SignIn($"player {i}"), From: $"127.0.0.{2 + i}"))
+            .ToList();
+        var (kept, refused, next) = (_server.Seal("kept"), _server.Seal("refused"), _server.Seal("next"));
+        foreach (var player in players)
+            Assert.Equal(
+                OK,
+                (await _server.SendAsync("PUT /api/save", new { new_save = kept }, player.Token, player.From)).Status
+            );
+        var wait = _server.Options.DatabaseWait;
+
+        using (var other = _server.OpenDatabase())
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            var clock = Stopwatch.StartNew();
+            var saved = Together(p => _server.SendAsync("PUT /api/save", new { new_save = refused }, p.Token, p.From));
+            var loaded = Together(p => _server.SendAsync("GET /api/save", token: p.Token, from: p.From));
+            var told = Together(p => _server.SendAsync("GET /api/time", from: p.From));
+            await Task.WhenAll(saved, loaded, told);
+
+            Assert.All(await loaded, load => Assert.Equal((OK, kept), (load.Answer.Status, Save(load.Answer))));
+            Assert.All(await told, time => Assert.Equal(OK, time.Answer.Status));
+            Assert.All([.. await loaded, .. await told], answer => Assert.InRange(answer.At, TimeSpan.Zero, wait));
+            Assert.All(await saved, save => Assert.Equal(ServiceUnavailable, save.Answer.Status));
+            Assert.All(await saved, save => Assert.InRange(save.At, TimeSpan.Zero, 3 * wait));
+
+            Task<(TestServer.Answer Answer, TimeSpan At)[]> Together(
+                Func<(string Token, string From), Task<TestServer.Answer>> send
+            ) => Task.WhenAll(players.Select(async player => (await send(player), clock.Elapsed)));
+        }
+
+        var (first, home) = players[0];
+        Assert.Equal("Saved.", (await _server.SendAsync("PUT /api/save", new { new_save = next }, first, home)).Text);
+        Assert.Equal(next, Save(await _server.SendAsync("GET /api/save", token: first, from: home)));
+    }
+
+    private static string? Save(TestServer.Answer answer) => (string?)answer.Json["current_save"];
+
     private static string UploadOf(string record) => JsonSerializer.Serialize(new { new_save = record });
 
-    private string? SaveOf(string token) => (string?)_server.Send("GET /api/save", token: token).Json["current_save"];
+    private string? SaveOf(string token) => Save(_server.Send("GET /api/save", token: token));
 }

@@ -81,22 +81,19 @@ internal sealed class TestServer : TimeProvider, IDisposable
         string? forwardedFor = null
     )
     {
-        var words = route.Split(' ');
-        using var request = new HttpRequestMessage(new(words[0]), new Uri(new Uri(_server!.Url), words[1]));
-        if (body is not null)
-        {
-            request.Content = new StringContent(body as string ?? JsonSerializer.Serialize(body));
-            request.Headers.ExpectContinue = true;
-        }
-        if (token is not null)
-            request.Headers.Authorization = new("Bearer", token);
-        if (forwardedFor is not null)
-            request.Headers.Add("X-Forwarded-For", forwardedFor);
-
+        using var request = Request(route, body, token, forwardedFor);
         using var response = ClientFrom(from).Send(request);
         using var bytes = new MemoryStream();
         response.Content.ReadAsStream().CopyTo(bytes);
         return new(response.StatusCode, bytes.ToArray(), response.Headers);
+    }
+
+    /// <summary>The same without holding a thread, for requests that go together.</summary>
+    public async Task<Answer> SendAsync(string route, object? body = null, string? token = null, string from = Home)
+    {
+        using var request = Request(route, body, token, forwardedFor: null);
+        using var response = await ClientFrom(from).SendAsync(request);
+        return new(response.StatusCode, await response.Content.ReadAsByteArrayAsync(), response.Headers);
     }
 
     /// <summary>Registers a player if need be, and gives a new bearer token.</summary>
@@ -132,16 +129,21 @@ internal sealed class TestServer : TimeProvider, IDisposable
     }
 
     /// <summary>The bodies of the analytics reports kept, oldest first.</summary>
-    public List<string> StoredReports()
+    public List<string> StoredReports() => Rows("SELECT json FROM reports ORDER BY id", row => row.GetString(0));
+
+    /// <summary>What a query finds, with the values given bound to @0, @1 and so on.</summary>
+    public List<T> Rows<T>(string sql, Func<SqliteDataReader, T> read, params object?[] values)
     {
         using var database = OpenDatabase();
         using var query = database.CreateCommand();
-        query.CommandText = "SELECT json FROM reports ORDER BY id";
+        query.CommandText = sql;
+        for (int i = 0; i < values.Length; i++)
+            query.Parameters.AddWithValue($"@{i}", values[i] ?? DBNull.Value);
         using var rows = query.ExecuteReader();
-        List<string> reports = [];
+        List<T> found = [];
         while (rows.Read())
-            reports.Add(rows.GetString(0));
-        return reports;
+            found.Add(read(rows));
+        return found;
     }
 
     public string Seal(object content) => SimpleFernet.EncryptFernet(Key, Encoding.UTF8.GetBytes($"{content}"), Now);
@@ -160,6 +162,22 @@ internal sealed class TestServer : TimeProvider, IDisposable
         var database = new SqliteConnection($"Data Source={Options.DatabasePath};Pooling=False");
         database.Open();
         return database;
+    }
+
+    private HttpRequestMessage Request(string route, object? body, string? token, string? forwardedFor)
+    {
+        var words = route.Split(' ');
+        var request = new HttpRequestMessage(new(words[0]), new Uri(new Uri(_server!.Url), words[1]));
+        if (body is not null)
+        {
+            request.Content = new StringContent(body as string ?? JsonSerializer.Serialize(body));
+            request.Headers.ExpectContinue = true;
+        }
+        if (token is not null)
+            request.Headers.Authorization = new("Bearer", token);
+        if (forwardedFor is not null)
+            request.Headers.Add("X-Forwarded-For", forwardedFor);
+        return request;
     }
 
     private HttpClient ClientFrom(string address)

@@ -60,9 +60,10 @@ def grant(settings, name, password=None):
     )
 
 
-def token(url, settings, name):
-    send(url, "POST", "/api/users", account(name))
-    _, _, _, reply = send(url, "POST", "/api/token", grant(settings, name), "application/x-www-form-urlencoded")
+def token(url, settings, name, source="127.0.0.1"):
+    send(url, "POST", "/api/users", account(name), source=source)
+    form = grant(settings, name)
+    _, _, _, reply = send(url, "POST", "/api/token", form, "application/x-www-form-urlencoded", source=source)
     return json.loads(reply)["access_token"]
 
 

@@ -54,19 +54,44 @@ internal static class Rest
 
     /// <summary>
     /// Says that a request failed: as the server being busy, with the wait that it asked for in seconds (0 when it
-    /// named none), when it answered 429 or 503 and someone listens for that; otherwise plainly.
+    /// named none), when it answered 429, or 503 with a Retry-After; as a refusal of this very request when it answered
+    /// with another 4xx that is not about the sign-in or a time-out; otherwise plainly. A kind that nobody listens for
+    /// is said plainly too.
     /// </summary>
-    public static void Announce(this HttpReply reply, SO_ProxyEvent? failed, SO_ProxyEvent? busy, SO_ProxyFloat? wait)
+    public static void Announce(
+        this HttpReply reply,
+        SO_ProxyEvent? failed,
+        SO_ProxyEvent? busy,
+        SO_ProxyFloat? wait,
+        SO_ProxyEvent? refused = null
+    )
     {
-        bool isBusy = reply.Status is (int)HttpStatusCode.TooManyRequests or (int)HttpStatusCode.ServiceUnavailable;
-        if (!isBusy || busy is null)
+        if (IsBusy(reply) && busy is not null)
         {
-            failed?.FireEvent();
-            return;
+            wait?.Value = (float)(reply.RetryAfter?.TotalSeconds ?? 0);
+            busy.FireEvent();
         }
-        wait?.Value = (float)(reply.RetryAfter?.TotalSeconds ?? 0);
-        busy.FireEvent();
+        else if (IsRefusal(reply) && refused is not null)
+            refused.FireEvent();
+        else
+            failed?.FireEvent();
     }
+
+    // A bare 503 is what a proxy says of a server behind it that does not answer.
+    private static bool IsBusy(HttpReply reply) =>
+        reply.Status == (int)HttpStatusCode.TooManyRequests
+        || reply.Status == (int)HttpStatusCode.ServiceUnavailable && reply.RetryAfter is not null;
+
+    private static bool IsRefusal(HttpReply reply) =>
+        reply.Status is >= 400 and < 500
+        && (HttpStatusCode)reply.Status
+            is not (
+                HttpStatusCode.Unauthorized
+                or HttpStatusCode.Forbidden
+                or HttpStatusCode.ProxyAuthenticationRequired
+                or HttpStatusCode.RequestTimeout
+                or HttpStatusCode.TooManyRequests
+            );
 
     private static HttpCall WithJson<T>(HttpMethod method, SO_ProxyString url, T body) =>
         new(method, url.Value) { Body = JsonSerializer.Serialize(body, ShapeOf<T>()) };

@@ -63,7 +63,7 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         var wait = _namesTaken.WaitFor(client);
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait);
-        if (accounts.Exists(user.Username))
+        if (await accounts.ExistsAsync(user.Username))
             return Taken(client);
         wait = _signUps.WaitFor(client);
         if (wait > TimeSpan.Zero)
@@ -115,7 +115,7 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
                 : throw new BadHttpRequestException($"The form needs one {name}.");
     }
 
-    private IResult Rename(Call call, Player player)
+    private async Task<IResult> Rename(Call call, Player player)
     {
         var nickname = call.Json<NewNickname>().Nickname.Trim();
         if (nickname == player.Name)
@@ -123,13 +123,13 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         if (nickname.Length is 0 or > MaxNicknameLength || !nickname.All(IsNameCharacter))
             return Reply.BadRequest($"Use 1 to {MaxNicknameLength} letters, digits or spaces.");
 
-        return accounts.TryRename(player, nickname)
+        return await accounts.TryRenameAsync(player, nickname)
             ? Reply.Text("Nickname changed.")
             : Reply.Conflict("That nickname is taken.");
     }
 
-    private IResult Referrals(Player player) =>
-        Reply.Json(accounts.ReferredBy(player).Select(friend => new { UserName = friend.Name }));
+    private async Task<IResult> Referrals(Player player) =>
+        Reply.Json((await accounts.ReferredByAsync(player)).Select(friend => new { UserName = friend.Name }));
 
     // No "#": it marks the names that players have until they choose one.
     private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || " _-.'".Contains(c);

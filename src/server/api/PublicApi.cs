@@ -43,7 +43,7 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
 
     private static string PathOf(Poster poster) => $"/api/billboard/{poster.Name}.png";
 
-    private IResult KeepReport(Call call)
+    private async Task<IResult> KeepReport(Call call)
     {
         var reports = call.Json<ReportBatch>().Reports;
         if (reports.Count == 0)
@@ -52,20 +52,20 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         if (devices.Count > 1)
             return Reply.BadRequest("The reports in one body name more than one device.");
 
-        database.Execute(
+        await database.ExecuteAsync(
             $"""
             INSERT INTO reports (received_at, json, device)
                 VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body}, {devices.FirstOrDefault()});
             DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
             """
         );
-        while (DropOldestReportOverBudget()) { }
+        while (await DropOldestReportOverBudgetAsync()) { }
         return Reply.Text("Report received.");
     }
 
     /// <summary>As a rule one report makes room for another, or none has to.</summary>
-    private bool DropOldestReportOverBudget() =>
-        database.Execute(
+    private async Task<bool> DropOldestReportOverBudgetAsync() =>
+        await database.ExecuteAsync(
             $"""
             DELETE FROM reports WHERE id = (SELECT min(id) FROM reports)
                 AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}

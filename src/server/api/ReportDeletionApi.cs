@@ -27,7 +27,7 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
     /// so, whose ids anyone reading them has seen: the ones that carry the id given, and the ones whose device id
     /// begins with the player's account name, as a guest's did. Only a guest's name is the whole beginning of an id.
     /// </summary>
-    private IResult Delete(Call call, Player player)
+    private async Task<IResult> Delete(Call call, Player player)
     {
         if (_perAccount.TrySpend(player.Id) is { Ticks: > 0 } wait)
             return Throttle.TooMany(wait, "requests from this account");
@@ -37,18 +37,19 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
 
         var device = secret.Length > 0 ? ReportIdOf(secret) : null;
         var oldDevice = oldId.Length > 0 ? oldId : null;
-        var account = database.Text($"SELECT username FROM players WHERE id = {player.Id}") ?? "";
+        var account = await database.TextAsync($"SELECT username FROM players WHERE id = {player.Id}") ?? "";
         var guest = account.Length == GuestNameLength ? account : null;
-        // The range lets the index find the ids that begin with a guest's name.
-        var deleted = database.Execute(
+        return Reply.Json(new { DeletedReports = await database.ExecuteAsync(Deleting(device, oldDevice, guest)) });
+    }
+
+    /// <summary>A lookup in the indexes of the device columns, whichever of the names is null.</summary>
+    internal static FormattableString Deleting(string? device, string? oldDevice, string? guest) =>
+            // The range lets the index find the ids that begin with a guest's name.
             $"""
             DELETE FROM reports WHERE device = {device} OR old_device = {oldDevice}
                 OR (old_device >= {guest} AND old_device < {guest} || char(1114111)
                     AND length(old_device) = {RawDeviceIdLength} AND substr(old_device, 1, {GuestNameLength}) = {guest})
-            """
-        );
-        return Reply.Json(new { DeletedReports = deleted });
-    }
+            """;
 
     private static string ReportIdOf(string secret) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));

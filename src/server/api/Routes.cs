@@ -5,7 +5,7 @@ using Microsoft.AspNetCore.Routing;
 namespace Corvane.Server;
 
 /// <summary>Maps routes to handlers, doing what all of them need: the body, the bearer check and plain refusals.</summary>
-internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
+internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts, Database database)
 {
     private const string Bearer = "Bearer ";
 
@@ -20,31 +20,36 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts)
             async context => await (await Answer(context.Request, handle)).ExecuteAsync(context)
         );
 
-    /// <summary>A route that needs a good bearer token. The handler is given its holder and can name no one else.</summary>
     public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
+        ForPlayer(method, path, (call, player) => Task.FromResult(handle(call, player)));
+
+    /// <summary>A route that needs a good bearer token. The handler is given its holder and can name no one else.</summary>
+    public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, Task<IResult>> handle) =>
         ForAnyone(
             method,
             path,
-            call =>
-                Authenticate(call.Request) is { } player
-                    ? handle(call, player)
+            async call =>
+                await AuthenticateAsync(call.Request) is { } player
+                    ? await handle(call, player)
                     : Reply.Unauthorized("A valid bearer token is required.")
         );
 
-    private Player? Authenticate(HttpRequest request)
+    private async Task<Player?> AuthenticateAsync(HttpRequest request)
     {
         var header = request.Headers.Authorization.ToString();
         return header.StartsWith(Bearer, StringComparison.OrdinalIgnoreCase)
-            ? accounts.HolderOf(header[Bearer.Length..])
+            ? await accounts.HolderOfAsync(header[Bearer.Length..])
             : null;
     }
 
-    private static async Task<IResult> Answer(HttpRequest request, Func<Call, Task<IResult>> handle)
+    private async Task<IResult> Answer(HttpRequest request, Func<Call, Task<IResult>> handle)
     {
         try
         {
             using var body = new StreamReader(request.Body);
-            return await handle(new Call(request, await body.ReadToEndAsync()));
+            var call = new Call(request, await body.ReadToEndAsync());
+            database.StartRequest();
+            return await handle(call);
         }
         catch (BadHttpRequestException refusal)
         {

@@ -14,18 +14,21 @@ internal sealed class SaveApi(Database database, byte[] key, int largestUpload)
         routes.ForPlayer("PUT", "/api/save", Upload).WithMetadata(new RequestSizeLimitAttribute(largestUpload));
     }
 
-    private IResult Download(Player player) =>
+    private async Task<IResult> Download(Player player) =>
         Reply.Json(
-            new { CurrentSave = database.Text($"SELECT record FROM saves WHERE player_id = {player.Id}") ?? "" }
+            new
+            {
+                CurrentSave = await database.TextAsync($"SELECT record FROM saves WHERE player_id = {player.Id}") ?? "",
+            }
         );
 
-    private IResult Upload(Call call, Player player)
+    private async Task<IResult> Upload(Call call, Player player)
     {
         var record = call.Json<SaveUpload>().NewSave;
         if (Sealed.Open(record, key) is null)
             return Reply.BadRequest("The save does not open under this server's key.");
 
-        database.Execute($"REPLACE INTO saves VALUES ({player.Id}, {record})");
+        await database.ExecuteAsync($"REPLACE INTO saves VALUES ({player.Id}, {record})");
         return Reply.Text("Saved.");
     }
 

@@ -15,44 +15,58 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
         routes.ForPlayer("GET", "/api/profile", (_, player) => Profile(player));
         routes.ForPlayer("PATCH", "/api/profile/region", ChooseRegion);
         routes.ForPlayer("GET", "/api/regions", (_, _) => Reply.Json(Region.All.Select(r => new { r.Id, r.Name })));
-        routes.ForPlayer("GET", "/api/leaderboard/top", (_, _) => Reply.Json(scores.Leaders(TopLength)));
-        routes.ForAnyone("GET", "/api/leaderboard", _ => Reply.Json(new { Data = scores.Leaders(LeaderboardLength) }));
-        routes.ForAnyone("GET", "/api/world-map", _ => Reply.Json(Region.All.Select(Infestation)));
+        routes.ForPlayer(
+            "GET",
+            "/api/leaderboard/top",
+            async (_, _) => Reply.Json(await scores.LeadersAsync(TopLength))
+        );
+        routes.ForAnyone(
+            "GET",
+            "/api/leaderboard",
+            async _ => Reply.Json(new { Data = await scores.LeadersAsync(LeaderboardLength) })
+        );
+        routes.ForAnyone("GET", "/api/world-map", async _ => Reply.Json(await InfestationAsync()));
     }
 
-    private IResult RecordScore(Call call, Player player)
+    private async Task<IResult> RecordScore(Call call, Player player)
     {
         var content = Sealed.Open(call.Json<ScoreUpload>().HashedValue, options.SaveKey);
         if (!int.TryParse(content, out var salted) || ScoreSalt.Remove(salted, options.ScoreSalt) is not { } dayScore)
             return Reply.BadRequest("The score does not open under this server's key and salt.");
 
-        scores.Record(player, dayScore);
+        await scores.RecordAsync(player, dayScore);
         return Reply.Text("Score counted.");
     }
 
-    private IResult Profile(Player player) =>
+    private async Task<IResult> Profile(Player player) =>
         Reply.Json(
             new
             {
                 player.Id,
                 Nickname = player.Name,
-                CurrentRegionScoreValue = scores.KillsTodayInRegion(player),
-                MvpCount = scores.DaysWon(player),
+                CurrentRegionScoreValue = await scores.KillsTodayInRegionAsync(player),
+                MvpCount = await scores.DaysWonAsync(player),
                 IsEarlyBird = player.Id <= EarlyBirds,
             }
         );
 
-    private IResult ChooseRegion(Call call, Player player)
+    private async Task<IResult> ChooseRegion(Call call, Player player)
     {
         var id = call.Json<RegionChoice>().CurrentRegionId;
         if (Region.All.FirstOrDefault(region => region.Id == id) is not { } chosen)
             return Reply.BadRequest($"There is no region {id}.");
 
-        accounts.Move(player, chosen);
+        await accounts.MoveAsync(player, chosen);
         return Reply.Text($"Now fighting in {chosen.Name}.");
     }
 
-    private RegionStats Infestation(Region region) => new(region.Name, region.Zombies, scores.ZombiesLeft(region));
+    private async Task<List<RegionStats>> InfestationAsync()
+    {
+        List<RegionStats> regions = [];
+        foreach (var region in Region.All)
+            regions.Add(new(region.Name, region.Zombies, await scores.ZombiesLeftAsync(region)));
+        return regions;
+    }
 
     private sealed record ScoreUpload(string HashedValue);
 

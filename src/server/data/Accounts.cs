@@ -18,7 +18,8 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
 
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public bool Exists(string username) => database.Number($"SELECT id FROM players WHERE username = {username}") != 0;
+    public async Task<bool> ExistsAsync(string username) =>
+        await database.NumberAsync($"SELECT id FROM players WHERE username = {username}") != 0;
 
     /// <summary>
     /// Makes an account, unless the name is taken. The referral is an account name or the name that other players
@@ -31,7 +32,9 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
         referral = Uri.UnescapeDataString(referral);
         var salt = RandomNumberGenerator.GetBytes(16);
         var hash = await hashes.HashAsync(who, password, salt, options.PasswordRounds);
-        var added = database.Execute(
+        // The wait for a hash has a bound of its own; the database's counts from here.
+        database.StartRequest();
+        var added = await database.ExecuteAsync(
             $"""
             INSERT INTO players (username, password_salt, password_rounds, password_hash, region_id, referrer_id)
             VALUES ({username}, {salt}, {options.PasswordRounds}, {hash}, {Region.Starting.Id},
@@ -50,7 +53,7 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
     /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
     public async Task<string?> SignInAsync(Claimant who, string password)
     {
-        var rows = database.Query(
+        var rows = await database.QueryAsync(
             $"SELECT id, password_salt, password_rounds, password_hash FROM players WHERE username = {who.Account}",
             row => (Id: row.GetInt64(0), Salt: (byte[])row[1], Rounds: row.GetInt32(2), Hash: (byte[])row[3])
         );
@@ -62,9 +65,10 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
         var hash = await hashes.HashAsync(who, password, stored.Salt, stored.Rounds);
         if (!CryptographicOperations.FixedTimeEquals(hash, stored.Hash))
             return null;
+        database.StartRequest();
 
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
-        database.Execute(
+        await database.ExecuteAsync(
             $"""
             DELETE FROM tokens WHERE expires_at <= {Now};
             INSERT INTO tokens VALUES ({HashToken(token)}, {stored.Id}, {Now + TokenSeconds + GraceSeconds})
@@ -73,26 +77,26 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
         return token;
     }
 
-    public Player? HolderOf(string token) =>
-        database
-            .Query(
+    public async Task<Player?> HolderOfAsync(string token) =>
+        (
+            await database.QueryAsync(
                 $"""
                 SELECT id, nickname, region_id FROM tokens JOIN players ON id = player_id
                 WHERE hash = {HashToken(token)} AND expires_at > {Now}
                 """,
                 ReadPlayer
             )
-            .SingleOrDefault();
+        ).SingleOrDefault();
 
-    public List<Player> ReferredBy(Player player) =>
-        database.Query($"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}", ReadPlayer);
+    public Task<List<Player>> ReferredByAsync(Player player) =>
+        database.QueryAsync($"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}", ReadPlayer);
 
     /// <summary>Gives a player a nickname, unless another has it.</summary>
-    public bool TryRename(Player player, string nickname) =>
-        database.Execute($"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}") == 1;
+    public async Task<bool> TryRenameAsync(Player player, string nickname) =>
+        await database.ExecuteAsync($"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}") == 1;
 
-    public void Move(Player player, Region region) =>
-        database.Execute($"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
+    public Task MoveAsync(Player player, Region region) =>
+        database.ExecuteAsync($"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
 
     private static Player ReadPlayer(SqliteDataReader row) => new(row.GetInt64(0), row[1] as string, row.GetInt32(2));
 

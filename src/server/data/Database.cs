@@ -1,31 +1,49 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
 using Microsoft.Data.Sqlite;
 
 namespace Corvane.Server;
 
 /// <summary>
-/// The SQLite file, used by one request at a time. Statements are interpolated strings whose holes are bound as
-/// parameters, so no value can become SQL; a write is on disk when its call returns.
+/// The SQLite file: one connection that writes, one request at a time, and a few that read beside it, as the
+/// write-ahead log allows. Statements are interpolated strings whose holes are bound as parameters, so no value can
+/// become SQL; a write is on disk when its call returns. A request waits for its turn without holding a thread, and
+/// all its waits, for a turn and for a file that another process holds, come to at most about the wait given; then it
+/// fails with SQLite's "busy".
 /// </summary>
 internal sealed class Database : IDisposable
 {
+    private const int Busy = 5;
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
     private const int PageBytes = 4096;
+    private const int Readers = 4;
 
-    private readonly SqliteConnection _connection;
-    private readonly Lock _turn = new();
+    private readonly TimeSpan _wait;
+    private readonly AsyncLocal<long> _deadline = new();
+    private readonly SqliteConnection _writer;
+    private readonly SemaphoreSlim _writerTurn = new(1);
+    private readonly ConcurrentBag<SqliteConnection> _readers = [];
+    private readonly SemaphoreSlim _readerTurns = new(Readers);
 
-    private Database(string path, TimeSpan wait) =>
-        _connection = new(
-            new SqliteConnectionStringBuilder
-            {
-                DataSource = path,
-                Pooling = false,
-                DefaultTimeout = (int)Math.Ceiling(wait.TotalSeconds),
-            }.ToString()
-        );
+    private Database(string path, TimeSpan wait)
+    {
+        _wait = wait;
+        _writer = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        for (int i = 0; i < Readers; i++)
+            _readers.Add(
+                new(
+                    new SqliteConnectionStringBuilder
+                    {
+                        DataSource = path,
+                        Pooling = false,
+                        Mode = SqliteOpenMode.ReadOnly,
+                    }.ToString()
+                )
+            );
+    }
 
-    /// <param name="wait">How long a statement waits while another process holds the file, in whole seconds.</param>
+    /// <param name="wait">How long a request waits in all while another process holds the file, say a backup.</param>
     public static Database Open(string path, TimeSpan wait)
     {
         if (IsCutShort(path))
@@ -47,11 +65,96 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
-    public int Execute(FormattableString sql) => Run(sql, command => command.ExecuteNonQuery());
+    /// <summary>Starts the wait of a request anew: what its statements wait from here on counts against it.</summary>
+    public void StartRequest() =>
+        _deadline.Value = Stopwatch.GetTimestamp() + (long)(_wait.TotalSeconds * Stopwatch.Frequency);
 
-    public List<T> Query<T>(FormattableString sql, Func<SqliteDataReader, T> read) =>
+    /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
+    public async Task<int> ExecuteAsync(FormattableString sql)
+    {
+        using var turn = await ExclusivelyAsync();
+        return turn.Execute(sql);
+    }
+
+    public Task<List<T>> QueryAsync<T>(FormattableString sql, Func<SqliteDataReader, T> read) =>
+        ReadAsync(connection => Query(connection, sql, read));
+
+    /// <summary>The first column of the first row; 0 when there is none.</summary>
+    public Task<long> NumberAsync(FormattableString sql) => ReadAsync(connection => Number(connection, sql));
+
+    /// <summary>The first column of the first row; null when there is none.</summary>
+    public Task<string?> TextAsync(FormattableString sql) => ReadAsync(connection => Text(connection, sql));
+
+    /// <summary>Keeps other writes out until the turn ends, for a write that depends on a read.</summary>
+    public async Task<Turn> ExclusivelyAsync()
+    {
+        await WaitForAsync(_writerTurn);
+        return new(this);
+    }
+
+    /// <summary>Closes the readers first: only the writer, closing last, can fold the log back into the file.</summary>
+    public void Dispose()
+    {
+        for (int i = 0; i < Readers; i++)
+            _readerTurns.Wait();
+        foreach (var reader in _readers)
+            reader.Dispose();
+        _writerTurn.Wait();
+        _writer.Dispose();
+    }
+
+    /// <summary>Builds a statement on a connection, its holes bound as parameters $p0, $p1 and so on.</summary>
+    internal static SqliteCommand Command(SqliteConnection connection, FormattableString sql)
+    {
+        var command = connection.CreateCommand();
+        var parameters = sql.GetArguments()
+            .Select((value, i) => command.Parameters.AddWithValue($"$p{i}", value ?? DBNull.Value).ParameterName);
+        command.CommandText = string.Format(sql.Format, [.. parameters]);
+        return command;
+    }
+
+    /// <summary>SQLite would take an emptied file for a new one, and fill up a torn last page that no log restores.</summary>
+    private static bool IsCutShort(string path) =>
+        new FileInfo(path) is { Exists: true, Length: var length }
+        && (length <= 1 || (length % PageBytes != 0 && !File.Exists($"{path}-wal")));
+
+    private TimeSpan Left =>
+        _deadline.Value is not 0 and var deadline
+            ? Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline)
+            : _wait;
+
+    private async Task WaitForAsync(SemaphoreSlim turns)
+    {
+        if (!await turns.WaitAsync(Left > TimeSpan.Zero ? Left : TimeSpan.Zero))
+            throw new SqliteException("The database stayed busy for as long as a request waits for it.", Busy);
+    }
+
+    private async Task<T> ReadAsync<T>(Func<SqliteConnection, T> read)
+    {
+        await WaitForAsync(_readerTurns);
+        _readers.TryTake(out var reader);
+        try
+        {
+            return read(reader!);
+        }
+        finally
+        {
+            _readers.Add(reader!);
+            _readerTurns.Release();
+        }
+    }
+
+    // The library waits for a held file in whole seconds, and for ever at 0.
+    private T Run<T>(SqliteConnection connection, FormattableString sql, Func<SqliteCommand, T> run)
+    {
+        using var command = Command(connection, sql);
+        command.CommandTimeout = Math.Max(1, (int)Math.Ceiling(Left.TotalSeconds));
+        return run(command);
+    }
+
+    private List<T> Query<T>(SqliteConnection connection, FormattableString sql, Func<SqliteDataReader, T> read) =>
         Run(
+            connection,
             sql,
             command =>
             {
@@ -63,45 +166,23 @@ internal sealed class Database : IDisposable
             }
         );
 
-    /// <summary>The first column of the first row; 0 when there is none.</summary>
-    public long Number(FormattableString sql) => Run(sql, command => command.ExecuteScalar() as long? ?? 0);
+    private int Execute(SqliteConnection connection, FormattableString sql) =>
+        Run(connection, sql, command => command.ExecuteNonQuery());
 
-    /// <summary>The first column of the first row; null when there is none.</summary>
-    public string? Text(FormattableString sql) => Run(sql, command => command.ExecuteScalar() as string);
+    private long Number(SqliteConnection connection, FormattableString sql) =>
+        Run(connection, sql, command => command.ExecuteScalar() as long? ?? 0);
 
-    /// <summary>Keeps other requests out until the scope ends, for a write that depends on a read.</summary>
-    public Lock.Scope Exclusively() => _turn.EnterScope();
-
-    public void Dispose()
-    {
-        lock (_turn)
-            _connection.Dispose();
-    }
-
-    /// <summary>SQLite would take an emptied file for a new one, and fill up a torn last page that no log restores.</summary>
-    private static bool IsCutShort(string path) =>
-        new FileInfo(path) is { Exists: true, Length: var length }
-        && (length <= 1 || (length % PageBytes != 0 && !File.Exists($"{path}-wal")));
-
-    private T Run<T>(FormattableString sql, Func<SqliteCommand, T> run)
-    {
-        lock (_turn)
-        {
-            using var command = _connection.CreateCommand();
-            var parameters = sql.GetArguments()
-                .Select((value, i) => command.Parameters.AddWithValue($"$p{i}", value ?? DBNull.Value).ParameterName);
-            command.CommandText = string.Format(sql.Format, [.. parameters]);
-            return run(command);
-        }
-    }
+    private string? Text(SqliteConnection connection, FormattableString sql) =>
+        Run(connection, sql, command => command.ExecuteScalar() as string);
 
     private void Prepare()
     {
-        _connection.Open();
-        if (Text($"PRAGMA integrity_check(1)") is not "ok" and var finding)
+        _writer.Open();
+        if (Text(_writer, $"PRAGMA integrity_check(1)") is not "ok" and var finding)
             throw new SqliteException(finding, Corrupt);
 
         Execute(
+            _writer,
             $"""
             PRAGMA journal_mode = WAL;
             PRAGMA synchronous = FULL;
@@ -136,6 +217,7 @@ internal sealed class Database : IDisposable
 
         // The bytes that the analytics inbox holds, right whatever adds, changes or removes a report.
         Execute(
+            _writer,
             $"""
             BEGIN;
             CREATE TABLE IF NOT EXISTS report_bytes (total INTEGER NOT NULL);
@@ -154,8 +236,9 @@ internal sealed class Database : IDisposable
         // The device that a report names, looked up when its reports are to be forgotten. Reports that came before
         // the column keep the id that they carried in a column of their own, since anyone who read them may delete
         // them by it.
-        if (Number($"SELECT count(*) FROM pragma_table_info('reports') WHERE name = 'device'") == 0)
+        if (Number(_writer, $"SELECT count(*) FROM pragma_table_info('reports') WHERE name = 'device'") == 0)
             Execute(
+                _writer,
                 $"""
                 BEGIN;
                 ALTER TABLE reports ADD COLUMN device TEXT;
@@ -168,5 +251,27 @@ internal sealed class Database : IDisposable
                 COMMIT;
                 """
             );
+
+        foreach (var reader in _readers)
+            reader.Open();
+    }
+
+    /// <summary>The connection that writes, which nobody else uses until this ends.</summary>
+    public sealed class Turn(Database database) : IDisposable
+    {
+        private bool _over;
+
+        /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
+        public int Execute(FormattableString sql) => database.Execute(database._writer, sql);
+
+        /// <summary>The first column of the first row, read as this turn has left it; 0 when there is none.</summary>
+        public long Number(FormattableString sql) => database.Number(database._writer, sql);
+
+        public void Dispose()
+        {
+            if (!_over)
+                database._writerTurn.Release();
+            _over = true;
+        }
     }
 }

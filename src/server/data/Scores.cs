@@ -9,15 +9,15 @@ internal sealed class Scores(Database database, TimeProvider clock)
     private int Today => DateOnly.FromDateTime(clock.GetLocalNow().DateTime).DayNumber;
 
     /// <summary>Credits the player's region with whatever the day score adds to the highest one of that day.</summary>
-    public void Record(Player player, int dayScore)
+    public async Task RecordAsync(Player player, int dayScore)
     {
-        using var turn = database.Exclusively();
-        var day = IsYesterdays(player, dayScore) ? Today - 1 : Today;
-        var gain = dayScore - KillsOn(day, player);
+        using var turn = await database.ExclusivelyAsync();
+        var day = IsYesterdays(turn, player, dayScore) ? Today - 1 : Today;
+        var gain = dayScore - KillsOn(turn, day, player);
         if (gain <= 0)
             return;
 
-        database.Execute(
+        turn.Execute(
             $"""
             INSERT INTO scores VALUES ({day}, {player.Id}, {player.RegionId}, {gain})
             ON CONFLICT DO UPDATE SET kills = kills + excluded.kills
@@ -25,20 +25,22 @@ internal sealed class Scores(Database database, TimeProvider clock)
         );
     }
 
-    public int ZombiesLeft(Region region)
+    public async Task<int> ZombiesLeftAsync(Region region)
     {
-        var kills = database.Number($"SELECT SUM(kills) FROM scores WHERE day = {Today} AND region_id = {region.Id}");
+        var kills = await database.NumberAsync(
+            $"SELECT SUM(kills) FROM scores WHERE day = {Today} AND region_id = {region.Id}"
+        );
         return (int)Math.Max(0, region.Zombies - kills);
     }
 
-    public long KillsTodayInRegion(Player player) =>
-        database.Number(
+    public Task<long> KillsTodayInRegionAsync(Player player) =>
+        database.NumberAsync(
             $"SELECT kills FROM scores WHERE day = {Today} AND player_id = {player.Id} AND region_id = {player.RegionId}"
         );
 
     /// <summary>On how many finished days nobody killed more than this player.</summary>
-    public long DaysWon(Player player) =>
-        database.Number(
+    public Task<long> DaysWonAsync(Player player) =>
+        database.NumberAsync(
             $"""
             SELECT COUNT(*) FROM (
                 SELECT player_id, RANK() OVER (PARTITION BY day ORDER BY SUM(kills) DESC) AS place
@@ -48,8 +50,8 @@ internal sealed class Scores(Database database, TimeProvider clock)
         );
 
     /// <summary>The best players of all time.</summary>
-    public List<Standing> Leaders(int count) =>
-        database.Query(
+    public Task<List<Standing>> LeadersAsync(int count) =>
+        database.QueryAsync(
             $"""
             SELECT * FROM (
                 SELECT id, nickname, MIN(SUM(kills), {int.MaxValue}), MAX(day),
@@ -66,11 +68,13 @@ internal sealed class Scores(Database database, TimeProvider clock)
             )
         );
 
-    private bool IsYesterdays(Player player, int dayScore) =>
-        clock.GetLocalNow().TimeOfDay < MidnightLag && KillsOn(Today - 1, player) is > 0 and var was && dayScore >= was;
+    private bool IsYesterdays(Database.Turn turn, Player player, int dayScore) =>
+        clock.GetLocalNow().TimeOfDay < MidnightLag
+        && KillsOn(turn, Today - 1, player) is > 0 and var was
+        && dayScore >= was;
 
-    private long KillsOn(int day, Player player) =>
-        database.Number($"SELECT SUM(kills) FROM scores WHERE day = {day} AND player_id = {player.Id}");
+    private static long KillsOn(Database.Turn turn, int day, Player player) =>
+        turn.Number($"SELECT SUM(kills) FROM scores WHERE day = {day} AND player_id = {player.Id}");
 }
 
 /// <summary>A line of the leaderboard; <paramref name="ScoreDt"/> is the last day on which the player scored.</summary>

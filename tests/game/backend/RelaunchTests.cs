@@ -1,3 +1,5 @@
+using System.Text.Json;
+
 namespace Corvane.Tests.Backend;
 
 public sealed class RelaunchTests
@@ -18,5 +20,39 @@ public sealed class RelaunchTests
         Assert.All(before.Zip(Figures()), pair => Assert.Equal(pair.First, pair.Second, tolerance: 0.001));
 
         float[] Figures() => [game.Float("Money").Value, game.Float("Fuel").Value, game.Float("RecordDistance").Value];
+    }
+
+    // The same value under every key; what each of them shows at the base, and the health once a ride has repaired it.
+    [Theory]
+    [InlineData(-50f, 0f, 0f, 0f)]
+    [InlineData(250f, 100f, 1f, 250f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(float.NaN, 100f, 1f, 0f)]
+    [InlineData(float.PositiveInfinity, 100f, 1f, 0f)]
+    [InlineData(float.NegativeInfinity, 100f, 1f, 0f)]
+    public void A_damaged_or_edited_save_plays_with_its_gauges_and_money_within_their_bounds(
+        float saved,
+        float health,
+        float fuel,
+        float money
+    )
+    {
+        var network = new FakeNetwork();
+        using var game = new PlaySession(network.Options);
+        game.Launch();
+        var store = new SaveStore();
+        foreach (string key in new[] { "Vehicle/Health/", "Game/FuelAmount", "Game/FuelLeftInSec", "_currentMoney" })
+            store.SaveFloat(key, saved);
+        string record = store.ToRecord(CustomSaving.Key, game.Clock.GetUtcNow());
+        network.Answer("GET /api/save", JsonSerializer.Serialize(new { current_save = record }));
+
+        game.Restart();
+        game.Launch();
+
+        Assert.Equal((health, fuel, money), (Shown("Health"), Shown("Fuel"), Shown("Money")));
+        game.Play("click Hud/Drive\nwait 0.5");
+        Assert.Equal(100, Shown("Health"));
+
+        float Shown(string name) => game.Float(name).Value;
     }
 }

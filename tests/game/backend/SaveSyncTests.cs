@@ -34,6 +34,7 @@ public sealed class SaveSyncTests : IDisposable
     [Theory]
     [InlineData("POST /api/users", 500, "oops", "The server cannot be reached", false)]
     [InlineData("POST /api/token", 200, "<html>", "The server cannot be reached", false)]
+    [InlineData(Download, 503, "", "The server cannot be reached", false)]
     [InlineData(Download, 200, "<html>", "Your save cannot be read", false)]
     [InlineData(Download, 200, "null", "Your save cannot be read", false)]
     [InlineData(Download, 200, """{"current_save":7}""", "Your save cannot be read", false)]
@@ -67,7 +68,7 @@ public sealed class SaveSyncTests : IDisposable
     [InlineData("POST /api/users", 429, 60, "Try again in about a minute. Your progress is safe.")]
     [InlineData("POST /api/token", 429, 1200, "Try again in about 20 minutes. Your progress is safe.")]
     [InlineData("POST /api/token", 503, 2, "Try again in a few seconds. Your progress is safe.")]
-    [InlineData(Download, 503, null, "Try again in a few seconds. Your progress is safe.")]
+    [InlineData(Download, 503, 0, "Try again in a few seconds. Your progress is safe.")]
     public void A_busy_server_is_named_on_the_title_with_its_wait_and_Retry_then_starts(
         string route,
         int status,
@@ -295,6 +296,38 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(2, Progress);
     }
 
+    [Theory]
+    [InlineData(413, null, "The server refused this save. Your progress is kept on this computer.")]
+    [InlineData(400, null, "The server refused this save. Your progress is kept on this computer.")]
+    [InlineData(503, 30, "The server is busy. Try again in about a minute.")]
+    [InlineData(429, 1200, "The server is busy. Try again in about 20 minutes.")]
+    [InlineData(503, null, "The server is not answering. Your progress is kept on this computer.")]
+    [InlineData(500, null, "The server is not answering. Your progress is kept on this computer.")]
+    [InlineData(401, null, "The server is not answering. Your progress is kept on this computer.")]
+    [InlineData(0, null, "The server is not answering. Your progress is kept on this computer.")]
+    public void A_save_that_fails_in_play_says_what_the_server_answered_and_Retry_still_sends_it(
+        int status,
+        int? seconds,
+        string told
+    )
+    {
+        // Each follows a busy answer, whose wait must not linger on the next one.
+        _network.Answer(Upload, "Try again later.", 429, TimeSpan.FromSeconds(5));
+        Save(progress: 2);
+        Assert.Equal("The server is busy. Try again in a few seconds.", NoticeSays());
+
+        _network.IsDown = status == 0;
+        _network.Answer(Upload, "No.", status, seconds is { } s ? TimeSpan.FromSeconds(s) : null);
+        Save(progress: 3);
+        Assert.Equal((true, told), (NoticeShows, NoticeSays()));
+
+        _network.IsDown = false;
+        _network.ForgetAnswers();
+        _game.Play("click NotSavedNotice/Retry\nwait 0.5");
+        Assert.False(NoticeShows);
+        Assert.Equal(3, ProgressIn(_network.Sent(Upload)[^1]));
+    }
+
     [Fact]
     public void Erasing_starts_an_empty_game_on_the_same_account()
     {
@@ -344,6 +377,12 @@ public sealed class SaveSyncTests : IDisposable
 
     private string[] KeptFiles() =>
         [.. Directory.GetFiles(_game.DataFolder, "*.unreadable-*").Select(Path.GetFileName).Order()!];
+
+    private string NoticeSays()
+    {
+        string[] parts = ["NotSavedNotice/Reason", "NotSavedNotice/Wait"];
+        return string.Join(' ', parts.Where(part => _game.Find(part).IsActiveInHierarchy).Select(_game.TextOf));
+    }
 
     private static int ProgressIn(FakeNetwork.Request upload)
     {

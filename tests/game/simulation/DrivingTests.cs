@@ -122,6 +122,18 @@ public sealed class DrivingTests : IDisposable
         _game.Play("frames 1\nexpect Fuel == 0\nexpect HasFuel == false");
     }
 
+    // A tank of 1000 s, of which so many were burnt before the save; then two seconds of driving.
+    [Theory]
+    [InlineData(250f, 0.748f)]
+    [InlineData(-50f, 0.998f)]
+    [InlineData(float.NaN, 0.998f)]
+    [InlineData(float.PositiveInfinity, 0.998f)]
+    public void The_fuel_burnt_before_a_save_loads_within_a_tank(float burnt, float left)
+    {
+        CustomSaving.SaveFloat("Game/FuelLeftInSec", burnt);
+        _game.Play($"wait 2\nexpect Fuel ~ {left} 0.001");
+    }
+
     [Fact]
     public void A_record_is_announced_once_and_outlasts_the_distance() =>
         _game.Play(

@@ -17,8 +17,21 @@ public sealed class WWW_SaveToServer : Component
     [Field]
     private SO_ProxyEvent _onSaveSuccess = null!;
 
+    /// <summary>No answer came, or the server failed.</summary>
     [Field]
     private SO_ProxyEvent _onSaveFailed = null!;
+
+    /// <summary>Fired instead of <see cref="_onSaveFailed"/> when the server is busy, after the wait goes into <see cref="_retryAfter"/>.</summary>
+    [Field]
+    private SO_ProxyEvent? _onBusy;
+
+    /// <summary>Seconds.</summary>
+    [Field]
+    private SO_ProxyFloat? _retryAfter;
+
+    /// <summary>Fired instead of <see cref="_onSaveFailed"/> when the server answers that it will not take this record.</summary>
+    [Field]
+    private SO_ProxyEvent? _onRefused;
 
     private Routine? _uploads;
     private bool _uploadDue;
@@ -54,7 +67,7 @@ public sealed class WWW_SaveToServer : Component
         if (!reply.Succeeded)
         {
             Log.Info($"Error updating save data: {reply.Text}");
-            _onSaveFailed.FireEvent();
+            reply.Announce(_onSaveFailed, _onBusy, _retryAfter, _onRefused);
             return;
         }
         // A proxy or a sign-in page may answer 200 too: without the server's receipt the device's record still counts.

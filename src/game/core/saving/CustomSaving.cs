@@ -19,6 +19,10 @@ public sealed class CustomSaving : HostSystem
 
     public static float GetFloat(string key, float defaultValue = 0) => Store.GetFloat(key, defaultValue);
 
+    /// <inheritdoc cref="SaveStore.GetFloat(string, float, float, float)"/>
+    public static float GetFloat(string key, float defaultValue, float lowest, float highest) =>
+        Store.GetFloat(key, defaultValue, lowest, highest);
+
     public static bool GetBool(string key, bool defaultValue = false) => Store.GetBool(key, defaultValue);
 
     public static void SaveString(string key, string value) => Store.SaveString(key, value);

@@ -16,6 +16,15 @@ public sealed class SaveStore
 
     public float GetFloat(string key, float defaultValue = 0) => _floatData.GetValueOrDefault(key, defaultValue);
 
+    /// <summary>
+    /// A float that has bounds, within them whatever the record holds: a damaged or edited value past one loads as that
+    /// bound, and one that is no finite number as if it were missing.
+    /// </summary>
+    public float GetFloat(string key, float defaultValue, float lowest, float highest) =>
+        _floatData.TryGetValue(key, out float value) && float.IsFinite(value)
+            ? Math.Clamp(value, lowest, highest)
+            : defaultValue;
+
     public bool GetBool(string key, bool defaultValue = false) => _boolData.GetValueOrDefault(key, defaultValue);
 
     public void SaveString(string key, string value) => _stringData[key] = value;

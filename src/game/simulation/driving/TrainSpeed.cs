@@ -175,8 +175,8 @@ public sealed class TrainSpeed : Component
         _currentRecordDistance_Actual = CustomSaving.GetFloat(RecordKey);
         _currentRecordDistance = _recordDistance.Value;
         _recordAchieved = CustomSaving.GetInt(HasRecordKey) != 0;
-        _currentFuelUsageTime = CustomSaving.GetFloat(FuelUsedKey);
-        _currentFuel.Value = Maths.Clamp01(CustomSaving.GetFloat(FuelKey, 1));
+        _currentFuelUsageTime = CustomSaving.GetFloat(FuelUsedKey, 0, 0, float.MaxValue);
+        _currentFuel.Value = CustomSaving.GetFloat(FuelKey, 1, 0, 1);
         _vehicleIsStopped?.Value = true;
         _isLoaded = true;
     }

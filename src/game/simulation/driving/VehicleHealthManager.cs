@@ -119,7 +119,7 @@ public sealed class VehicleHealthManager : Component
 
     private void Change(float points) => _health = Math.Clamp(_health + points, 0, FullHealth);
 
-    private void Load() => _health = CustomSaving.GetFloat(SaveKey, FullHealth);
+    private void Load() => _health = CustomSaving.GetFloat(SaveKey, FullHealth, 0, FullHealth);
 
     private void Save() => CustomSaving.SaveFloat(SaveKey, _health);
 }
