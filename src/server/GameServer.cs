@@ -46,6 +46,9 @@ public sealed class GameServer : IDisposable
         new ReportDeletionApi(_database, options.Limits, options.Clock).Map(routes);
     }
 
+    /// <summary>What takes the turns at password hashing.</summary>
+    public HashGate Hashes => _hashes;
+
     /// <summary>The address that the server listens on, with the port that it was given.</summary>
     public string Url => _web.Urls.First();
 

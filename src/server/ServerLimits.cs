@@ -7,16 +7,24 @@ namespace Corvane.Server;
 /// </summary>
 public sealed record ServerLimits
 {
-    /// <summary>
-    /// Accounts created. The game asks at every launch, and a name that is taken costs nothing, since it needs no hash.
-    /// </summary>
+    /// <summary>Accounts created. A name that is taken costs one of <see cref="NamesTakenPerHour"/> instead.</summary>
     public int SignUpsPerHour { get; init; } = 60;
 
     /// <summary>
-    /// Wrong passwords, from one address and for one account name. Once either has none left, its sign-ins wait; a
-    /// right password costs nothing.
+    /// Sign-ups answered that the name is taken, which needs no hash. The game asks at every launch, so returning
+    /// players behind one address make many; once a client has none left, all of its sign-ups wait, so that what is
+    /// answered tells nothing.
+    /// </summary>
+    public int NamesTakenPerHour { get; init; } = 3000;
+
+    /// <summary>
+    /// Wrong passwords, from one address and for one account name, a name without an account among them. Once either
+    /// has none left, its sign-ins wait; a right password costs one of <see cref="TokensPerHour"/> instead.
     /// </summary>
     public int SignInsPerHour { get; init; } = 60;
+
+    /// <summary>Tokens for one account with its right password; a launch of the game takes two.</summary>
+    public int TokensPerHour { get; init; } = 60;
 
     /// <summary>The game sends about thirty an hour, and five more at each launch.</summary>
     public int ReportsPerHour { get; init; } = 1200;
@@ -46,8 +54,17 @@ public sealed record ServerLimits
     /// </summary>
     public int HashesAtOnce { get; init; }
 
-    /// <summary>Hashes that wait for a turn; one more is answered 503.</summary>
-    public int HashesQueued { get; init; } = 16;
+    /// <summary>
+    /// Hashes that wait for a turn across the server. One more is answered 503, unless its client and account have
+    /// none running or waiting: then the newest of those that have waits no longer and is answered 503 instead.
+    /// </summary>
+    public int HashesQueued { get; init; } = 256;
+
+    /// <summary>
+    /// Hashes that one client or one account name may have running or waiting, more than a classroom that launches the
+    /// game at once; one more is answered 429. An IPv6 /48 may have <see cref="SiteMultiple"/> times as many.
+    /// </summary>
+    public int HashesPerClient { get; init; } = 40;
 
     /// <summary>
     /// The IP address of a reverse proxy in front of the server, whose X-Forwarded-For then names the client. Empty:
@@ -60,7 +77,9 @@ public sealed record ServerLimits
         new()
         {
             SignUpsPerHour = 0,
+            NamesTakenPerHour = 0,
             SignInsPerHour = 0,
+            TokensPerHour = 0,
             ReportsPerHour = 0,
             DeletionsPerHour = 0,
         };

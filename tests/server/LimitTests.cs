@@ -64,6 +64,123 @@ public sealed class LimitTests
     }
 
     [Fact]
+    public void Names_found_taken_count_against_the_client_and_then_its_sign_ups_wait_whatever_the_name()
+    {
+        using var server = new TestServer(new() { NamesTakenPerHour = 2 });
+        server.SignIn("ann");
+        (string From, string Name, HttpStatusCode Status)[] calls =
+        [
+            (Stranger, "ann", Conflict),
+            (Stranger, "ann", Conflict),
+            (Stranger, "ann", TooManyRequests),
+            (Stranger, "bob", TooManyRequests),
+            (TestServer.Home, "ann", Conflict),
+            (TestServer.Home, "bob", Created),
+        ];
+
+        var answers = calls
+            .Select(call =>
+                server.Send("POST /api/users", new { username = call.Name, password = "x" }, from: call.From)
+            )
+            .ToList();
+
+        Assert.Equal(calls.Select(call => call.Status), answers.Select(answer => answer.Status));
+        Assert.Equal(TimeSpan.FromMinutes(30), answers[3].Headers.RetryAfter?.Delta);
+    }
+
+    [Fact]
+    public void An_account_has_an_hourly_allowance_of_tokens_for_its_right_password_from_any_address()
+    {
+        using var server = new TestServer(new() { TokensPerHour = 2 });
+        server.SignIn("ann");
+
+        var answers = new[] { Stranger, Stranger, TestServer.Home }
+            .Select(from => server.Send("POST /api/token", TestServer.Grant("ann"), from: from))
+            .ToList();
+
+        Assert.Equal([OK, TooManyRequests, TooManyRequests], answers.Select(answer => answer.Status));
+        Assert.StartsWith("Too many tokens for this account.", answers[2].Text);
+        Assert.Equal(TimeSpan.FromMinutes(30), answers[2].Headers.RetryAfter?.Delta);
+        server.Send("POST /api/users", new { username = "bob", password = "open sesame" });
+        Assert.Equal(OK, server.Send("POST /api/token", TestServer.Grant("bob"), from: Stranger).Status);
+    }
+
+    [Fact]
+    public void A_taken_name_costs_no_hash_and_an_unknown_name_at_sign_in_costs_one_as_a_wrong_password_does()
+    {
+        using var server = new TestServer(
+            new()
+            {
+                HashesAtOnce = 1,
+                HashesQueued = 0,
+                HashesPerClient = 1,
+            }
+        );
+        server.SignIn("ann");
+        (string From, string Route, object Body, HttpStatusCode Status)[] calls =
+        [
+            (TestServer.Home, "POST /api/users", new { username = "ann", password = "x" }, Conflict),
+            // The address has all the hashes under way that it may have.
+            (TestServer.Home, "POST /api/users", new { username = "bob", password = "x" }, TooManyRequests),
+            // Another is let in, but the server has no room.
+            (Stranger, "POST /api/users", new { username = "bob", password = "x" }, ServiceUnavailable),
+            (Stranger, "POST /api/token", Grant("nobody", right: false), ServiceUnavailable),
+            (Stranger, "POST /api/token", Grant("ann", right: false), ServiceUnavailable),
+        ];
+
+        List<TestServer.Answer> answers;
+        using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(TestServer.Home)), "someone")))
+            answers = [.. calls.Select(call => server.Send(call.Route, call.Body, from: call.From))];
+
+        Assert.Equal(calls.Select(call => call.Status), answers.Select(answer => answer.Status));
+        Assert.StartsWith("Too many passwords being checked for this address or this account.", answers[1].Text);
+        Assert.All(answers[1..], answer => Assert.True(answer.Headers.RetryAfter?.Delta >= TimeSpan.FromSeconds(1)));
+        Assert.Equal(
+            Unauthorized,
+            server.Send("POST /api/token", Grant("nobody", right: false), from: Stranger).Status
+        );
+        Assert.Equal(Created, server.Send("POST /api/users", new { username = "bob", password = "x" }).Status);
+    }
+
+    [Fact]
+    public void A_long_wait_for_a_hash_leaves_the_sign_up_its_whole_wait_for_the_database()
+    {
+        using var server = new TestServer(new() { HashesAtOnce = 1 });
+        var token = server.SignIn("ann");
+        TestServer.Answer? signUp = null,
+            save = null;
+        Thread signing,
+            saving;
+        using (var other = server.OpenDatabase())
+        using (var hold = other.CreateCommand())
+        {
+            using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(Stranger)), "someone")))
+            {
+                signing = Start(() =>
+                    signUp = server.Send("POST /api/users", new { username = "bob", password = "x" })
+                );
+                // Longer than a request may wait for the database.
+                Thread.Sleep(server.Options.DatabaseWait * 1.5);
+                hold.CommandText = "BEGIN IMMEDIATE";
+                hold.ExecuteNonQuery();
+                // A save that holds this server's turn at writing while it waits for the file.
+                saving = Start(() =>
+                    save = server.Send("PUT /api/save", new { new_save = server.Seal("mine") }, token)
+                );
+                Thread.Sleep(server.Options.DatabaseWait / 5);
+            }
+            Thread.Sleep(server.Options.DatabaseWait / 5);
+            hold.CommandText = "COMMIT";
+            hold.ExecuteNonQuery();
+        }
+        signing.Join();
+        saving.Join();
+
+        Assert.Equal("Saved.", save?.Text);
+        Assert.Equal(Created, signUp?.Status);
+    }
+
+    [Fact]
     public void Hashes_beyond_those_under_way_and_queued_are_refused_for_a_moment()
     {
         using var server = new TestServer(new() { HashesAtOnce = 1, HashesQueued = 1 }, passwordRounds: 2_000_000);
@@ -132,6 +249,21 @@ public sealed class LimitTests
         );
 
         Assert.Equal(calls.Select(call => call.Status), answers);
+    }
+
+    [Fact]
+    public void Without_a_proxy_named_X_Forwarded_For_names_no_one()
+    {
+        using var server = new TestServer(new() { SignUpsPerHour = 2 });
+
+        var answers = new[] { "198.51.100.1", "198.51.100.2", "198.51.100.3" }.Select(
+            (forwarded, i) =>
+                server
+                    .Send("POST /api/users", new { username = $"p{i}", password = "x" }, forwardedFor: forwarded)
+                    .Status
+        );
+
+        Assert.Equal([Created, Created, TooManyRequests], answers);
     }
 
     [Fact]
@@ -255,6 +387,13 @@ public sealed class LimitTests
         foreach (var secret in new[] { "the-key", "sesame", token, "secret", record })
             Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret));
         Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = record }, token).Text);
+    }
+
+    private static Thread Start(Action send)
+    {
+        var thread = new Thread(() => send());
+        thread.Start();
+        return thread;
     }
 
     private static string Grant(string name, bool right) =>

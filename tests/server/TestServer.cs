@@ -54,6 +54,9 @@ internal sealed class TestServer : TimeProvider, IDisposable
     /// <summary>Makes every look at the clock fail, as nothing in the server expects.</summary>
     public bool ClockBroken { get; set; }
 
+    /// <summary>What takes the turns at password hashing, for a test to hold one.</summary>
+    public HashGate Hashes => _server!.Hashes;
+
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
     public override DateTimeOffset GetUtcNow() => ClockBroken ? throw new InvalidOperationException("No time.") : Now;

@@ -14,12 +14,17 @@ from concurrent.futures import ThreadPoolExecutor
 SAVE_BYTES = 4096
 
 
+def connect(url, source="127.0.0.1"):
+    """A connection to the server from the source address given, to keep alive over many requests."""
+    address = urllib.parse.urlsplit(url)
+    return http.client.HTTPConnection(address.hostname, address.port, 60, (source, 0))
+
+
 def send(url, method, path, body="", content_type="application/json", token=None, source="127.0.0.1", connection=None):
     """Status, Retry-After, seconds taken and body, from the source address given; on a connection of its own unless
     one is given."""
-    address = urllib.parse.urlsplit(url)
     own = connection is None
-    connection = connection or http.client.HTTPConnection(address.hostname, address.port, 60, (source, 0))
+    connection = connection or connect(url, source)
     headers = {"Content-Type": content_type}
     if token:
         headers["Authorization"] = f"Bearer {token}"

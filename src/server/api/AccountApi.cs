@@ -8,7 +8,8 @@ namespace Corvane.Server;
 
 /// <summary>
 /// Registering, signing in, and what a player is called and looks like. What a client may ask is counted by what it
-/// cost: accounts made, and wrong passwords, so that returning players on a shared address are not turned away.
+/// cost or tells: accounts made, names found taken, wrong passwords and an account's tokens, each with room enough
+/// that returning players on a shared address are not turned away.
 /// </summary>
 internal sealed class AccountApi(Accounts accounts, ServerOptions options)
 {
@@ -20,6 +21,11 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         options.Limits.SiteMultiple,
         options.Clock
     );
+    private readonly ClientAllowance _namesTaken = new(
+        options.Limits.NamesTakenPerHour,
+        options.Limits.SiteMultiple,
+        options.Clock
+    );
 
     // Wrong passwords from a client, and for an account.
     private readonly ClientAllowance _wrongFrom = new(
@@ -28,6 +34,7 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         options.Clock
     );
     private readonly Allowance<string> _wrongFor = new(options.Limits.SignInsPerHour, options.Clock);
+    private readonly Allowance<string> _tokensFor = new(options.Limits.TokensPerHour, options.Clock);
 
     public void Map(Routes routes)
     {
@@ -51,18 +58,28 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         )
             return Reply.BadRequest($"A username and a password have 1 to {MaxCredentialLength} characters.");
 
-        // The game looks for these very words.
-        if (await accounts.ExistsAsync(user.Username))
-            return Reply.Conflict("username already exists");
+        // Refused whatever the name, so that the refusal does not tell whether it is taken.
         var client = Throttle.ClientOf(call.Request.HttpContext);
-        var wait = _signUps.WaitFor(client);
+        var wait = _namesTaken.WaitFor(client);
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait);
-        if (!await accounts.TryCreateAsync(user.Username, user.Password, user.Referral ?? ""))
-            return Reply.Conflict("username already exists");
+        if (await accounts.ExistsAsync(user.Username))
+            return Taken(client);
+        wait = _signUps.WaitFor(client);
+        if (wait > TimeSpan.Zero)
+            return Throttle.TooMany(wait);
+        if (!await accounts.TryCreateAsync(new(client, user.Username), user.Password, user.Referral ?? ""))
+            return Taken(client);
 
         _signUps.Spend(client);
         return Reply.Text("Account created.", StatusCodes.Status201Created);
+    }
+
+    private IResult Taken(Client client)
+    {
+        _namesTaken.Spend(client);
+        // The game looks for these very words.
+        return Reply.Conflict("username already exists");
     }
 
     private async Task<IResult> GrantToken(Call call)
@@ -79,8 +96,14 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         var wait = ClientAllowance.Longer(_wrongFrom.WaitFor(client), _wrongFor.WaitFor(username));
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait, "wrong passwords from this address or for this account");
-        if (await accounts.SignInAsync(username, password) is { } token)
+        wait = _tokensFor.WaitFor(username);
+        if (wait > TimeSpan.Zero)
+            return Throttle.TooMany(wait, "tokens for this account");
+        if (await accounts.SignInAsync(new(client, username), password) is { } token)
+        {
+            _tokensFor.Spend(username);
             return Reply.Json(new TokenGrant(token, "bearer", Accounts.TokenSeconds));
+        }
 
         _wrongFrom.Spend(client);
         _wrongFor.Spend(username);

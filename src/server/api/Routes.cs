@@ -55,6 +55,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts,
         {
             return Reply.Text(refusal.Message, refusal.StatusCode);
         }
+        catch (ServerBusyException busy) when (busy.FromOneClient)
+        {
+            return Throttle.TooMany(busy.Wait, "passwords being checked for this address or this account");
+        }
         catch (ServerBusyException busy)
         {
             return Reply.Later(

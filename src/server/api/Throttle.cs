@@ -37,17 +37,8 @@ internal static class Throttle
             }
         });
 
-    /// <summary>An IPv6 client is its /64, which one household or host gets whole, inside its /48.</summary>
-    public static Client ClientOf(HttpContext context)
-    {
-        if (context.Connection.RemoteIpAddress is not { } address)
-            return new(IPAddress.None, null);
-        if (address.IsIPv4MappedToIPv6)
-            return new(address.MapToIPv4(), null);
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return new(address, null);
-        return new(Prefix(address, 64), Prefix(address, 48));
-    }
+    public static Client ClientOf(HttpContext context) =>
+        context.Connection.RemoteIpAddress is { } address ? Client.Of(address) : new(IPAddress.None, null);
 
     /// <summary>Refuses a call for now, saying when to ask again.</summary>
     public static IResult TooMany(TimeSpan wait, string what = "requests from this address") =>
@@ -61,13 +52,6 @@ internal static class Throttle
         allowance.IsUnlimited
             ? RateLimitPartition.GetNoLimiter(default(Client))
             : RateLimitPartition.Get(ClientOf(context), client => new AllowanceLimiter(allowance, client));
-
-    private static IPAddress Prefix(IPAddress address, int bits)
-    {
-        var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, bits / 8, bytes.Length - bits / 8);
-        return new IPAddress(bytes);
-    }
 
     private static ValueTask Refuse(OnRejectedContext rejected)
     {
@@ -109,4 +93,22 @@ internal static class Throttle
 }
 
 /// <summary>Who is calling, as the limits count: a host and, for IPv6, the site that it is in.</summary>
-internal readonly record struct Client(IPAddress Host, IPAddress? Site);
+public readonly record struct Client(IPAddress Host, IPAddress? Site)
+{
+    /// <summary>An IPv6 client is its /64, which one household or host gets whole, inside its /48.</summary>
+    public static Client Of(IPAddress address)
+    {
+        if (address.IsIPv4MappedToIPv6)
+            return new(address.MapToIPv4(), null);
+        if (address.AddressFamily != AddressFamily.InterNetworkV6)
+            return new(address, null);
+        return new(Prefix(address, 64), Prefix(address, 48));
+    }
+
+    private static IPAddress Prefix(IPAddress address, int bits)
+    {
+        var bytes = address.GetAddressBytes();
+        Array.Clear(bytes, bits / 8, bytes.Length - bits / 8);
+        return new IPAddress(bytes);
+    }
+}

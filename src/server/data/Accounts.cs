@@ -13,6 +13,9 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
     // The game renews a token only once it has run out, so a request sent meanwhile still carries the old one.
     private const int GraceSeconds = 60;
 
+    // What a name that has no account is checked against, so that it takes as long as a wrong password.
+    private readonly byte[] _noSalt = RandomNumberGenerator.GetBytes(16);
+
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
     public async Task<bool> ExistsAsync(string username) =>
@@ -23,11 +26,14 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
     /// see, percent-encoded as invitations carry it or not.
     /// </summary>
     /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
-    public async Task<bool> TryCreateAsync(string username, string password, string referral)
+    public async Task<bool> TryCreateAsync(Claimant who, string password, string referral)
     {
+        var username = who.Account;
         referral = Uri.UnescapeDataString(referral);
         var salt = RandomNumberGenerator.GetBytes(16);
-        var hash = await hashes.HashAsync(password, salt, options.PasswordRounds);
+        var hash = await hashes.HashAsync(who, password, salt, options.PasswordRounds);
+        // The wait for a hash has a bound of its own; the database's counts from here.
+        database.StartRequest();
         var added = await database.ExecuteAsync(
             $"""
             INSERT INTO players (username, password_salt, password_rounds, password_hash, region_id, referrer_id)
@@ -40,19 +46,26 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
         return added == 1;
     }
 
-    /// <summary>A new bearer token, or null when the name or the password is wrong.</summary>
+    /// <summary>
+    /// A new bearer token, or null when the name or the password is wrong. A name without an account costs the same
+    /// hash, so that the time taken does not tell which.
+    /// </summary>
     /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
-    public async Task<string?> SignInAsync(string username, string password)
+    public async Task<string?> SignInAsync(Claimant who, string password)
     {
         var rows = await database.QueryAsync(
-            $"SELECT id, password_salt, password_rounds, password_hash FROM players WHERE username = {username}",
+            $"SELECT id, password_salt, password_rounds, password_hash FROM players WHERE username = {who.Account}",
             row => (Id: row.GetInt64(0), Salt: (byte[])row[1], Rounds: row.GetInt32(2), Hash: (byte[])row[3])
         );
         if (rows is not [var stored])
+        {
+            await hashes.HashAsync(who, password, _noSalt, options.PasswordRounds);
             return null;
-        var hash = await hashes.HashAsync(password, stored.Salt, stored.Rounds);
+        }
+        var hash = await hashes.HashAsync(who, password, stored.Salt, stored.Rounds);
         if (!CryptographicOperations.FixedTimeEquals(hash, stored.Hash))
             return null;
+        database.StartRequest();
 
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         await database.ExecuteAsync(

@@ -1,0 +1,133 @@
+using System.Collections.Concurrent;
+using System.Net;
+using Corvane.Server;
+
+namespace Corvane.Tests.Server;
+
+public sealed class HashGateTests
+{
+    // Bounds on waits that end at once when all is well; reaching one is a failure, not a measure.
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    [Fact]
+    public async Task A_client_or_account_with_hashes_under_way_goes_behind_one_with_none_and_is_refused_when_it_has_many()
+    {
+        using var gate = new HashGate(
+            new()
+            {
+                HashesAtOnce = 1,
+                HashesPerClient = 3,
+                SiteMultiple = 2,
+            }
+        );
+        using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
+        var order = new ConcurrentQueue<string>();
+        (Claimant Who, bool Refused)[] calls =
+        [
+            (Who("10.0.0.1", "ann"), false),
+            (Who("10.0.0.1", "bob"), false),
+            // Another address, but the account has a hash running.
+            (Who("10.0.0.2", "ann"), false),
+            (Who("10.0.0.3", "cat"), false),
+            (Who("10.0.0.2", "dan"), false),
+            (Who("10.0.0.4", "eve"), false),
+            // Three running or waiting are all that one address, or one account, may have.
+            (Who("10.0.0.1", "fay"), true),
+            (Who("10.0.0.5", "ann"), true),
+            // Two /64s of one /48 count as two clients; a third of them counts against the whole /48 as well.
+            (Who("2001:db8:1:1::1", "gus"), false),
+            (Who("2001:db8:1:2::1", "hal"), false),
+            (Who("2001:db8:1:3::1", "ida"), false),
+        ];
+
+        var hashes = calls.Select(call => gate.RunAsync(call.Who, () => Record(order, call.Who))).ToList();
+
+        Assert.Equal(calls.Select(call => call.Refused), hashes.Select(hash => hash.IsFaulted));
+        Assert.All(hashes.Where(hash => hash.IsFaulted), hash => Assert.True(Refusal(hash).FromOneClient));
+        turn.Release();
+        await Task.WhenAll(hashes.Where(hash => !hash.IsFaulted)).WaitAsync(Patience);
+        Assert.Equal(["cat", "eve", "gus", "hal", "ann", "bob", "ann", "dan", "ida"], order);
+    }
+
+    [Fact]
+    public async Task A_full_queue_makes_room_for_a_client_with_none_by_refusing_the_newest_of_one_with_some()
+    {
+        using var gate = new HashGate(new() { HashesAtOnce = 1, HashesQueued = 2 });
+        using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
+
+        var hashes = new[]
+        {
+            ("10.0.0.1", "bob"),
+            ("10.0.0.1", "cat"),
+            ("10.0.0.2", "dan"),
+            ("10.0.0.3", "eve"),
+            ("10.0.0.4", "fay"),
+        }
+            .Select(call => Hash(gate, Who(call.Item1, call.Item2)))
+            .ToList();
+
+        Assert.Equal([true, true, false, false, true], hashes.Select(hash => hash.IsFaulted));
+        Assert.All(hashes.Where(hash => hash.IsFaulted), hash => Assert.False(Refusal(hash).FromOneClient));
+        turn.Release();
+        await Task.WhenAll(hashes[2..4]).WaitAsync(Patience);
+    }
+
+    [Fact]
+    public async Task A_hash_waits_for_its_turn_without_holding_a_thread_and_is_refused_once_it_has_waited_too_long()
+    {
+        using var gate = new HashGate(new() { HashesAtOnce = 1, HashesQueued = 1000 }, TimeSpan.FromSeconds(3));
+        using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
+
+        var asking = Task.Run(() =>
+            Enumerable.Range(0, 500).Select(i => Hash(gate, Who($"10.0.{i / 250}.{2 + i % 250}", $"p{i}"))).ToList()
+        );
+        var waiting = await asking.WaitAsync(Patience);
+        Assert.All(waiting, hash => Assert.False(hash.IsCompleted));
+        // Were each waiting hash to hold a thread of the pool, this would queue behind them all.
+        Assert.True(await Task.Run(() => true).WaitAsync(Patience));
+
+        await Assert.ThrowsAsync<ServerBusyException>(() => Task.WhenAll(waiting).WaitAsync(Patience));
+        Assert.All(waiting, hash => Assert.False(Refusal(hash).FromOneClient));
+        turn.Release();
+        await Hash(gate, Who("10.0.0.2", "bob")).WaitAsync(Patience);
+    }
+
+    private static Claimant Who(string address, string account) => new(Client.Of(IPAddress.Parse(address)), account);
+
+    private static Task<byte[]> Hash(HashGate gate, Claimant who) => gate.HashAsync(who, "x", [1, 2, 3], 1);
+
+    private static string Record(ConcurrentQueue<string> order, Claimant who)
+    {
+        order.Enqueue(who.Account);
+        return who.Account;
+    }
+
+    private static ServerBusyException Refusal(Task hash) =>
+        Assert.IsType<ServerBusyException>(hash.Exception?.InnerException);
+}
+
+/// <summary>A turn of the gate, taken on a thread of its own and kept until released.</summary>
+internal sealed class HashTurn : IDisposable
+{
+    private readonly ManualResetEventSlim _release = new();
+
+    public HashTurn(HashGate gate, Claimant who)
+    {
+        using var taken = new ManualResetEventSlim();
+        Task.Run(() =>
+            gate.RunAsync(
+                who,
+                () =>
+                {
+                    taken.Set();
+                    return _release.Wait(TimeSpan.FromSeconds(30));
+                }
+            )
+        );
+        Assert.True(taken.Wait(TimeSpan.FromSeconds(30)));
+    }
+
+    public void Release() => _release.Set();
+
+    public void Dispose() => Release();
+}
