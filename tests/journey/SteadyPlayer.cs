@@ -67,6 +67,7 @@ internal sealed class SteadyPlayer(PlaySession game, Habits habits)
         return Minutes;
     }
 
+    /// <summary>A reset waits for the base, so a ride under way is ended first.</summary>
     public void StartOver()
     {
         while (
@@ -76,7 +77,12 @@ internal sealed class SteadyPlayer(PlaySession game, Habits habits)
                 && _controls.TryClick("PrestigeQuestion/Confirm")
             )
         )
-            StopAtTheBase();
+        {
+            _controls.CloseScreen();
+            _controls.TryClick("HeadHome");
+            game.Wait(2);
+            _controls.TryClick("ResultCard/Home");
+        }
         game.Wait(2);
     }
 

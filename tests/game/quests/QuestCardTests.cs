@@ -28,6 +28,24 @@ public sealed class QuestCardTests
     }
 
     [Fact]
+    public void A_milestone_counts_a_record_short_of_a_mile_as_its_bar_shows_it_and_whole_counts_stay_whole()
+    {
+        using var game = new PlaySession();
+        game.Launch();
+        game.Play(
+            "click Hud/Drive\nuntil Distance > 0.5 within 60\nfire HeadHome\nuntil ResultCard/Home.shown == true within 60"
+        );
+        game.Play("click ResultCard/Home\nwait 0.5\nclick Rail/Quests\nwait 0.5\nclick MilestonesTab\nwait 0.5");
+
+        float record = game.Float("RecordDistance").Value;
+        Assert.InRange(record, 0.5f, 0.99f);
+        Assert.Equal(FormattableString.Invariant($"{record:0.##} / 3"), game.Get<Label>("HaulerQuest/Count").Text);
+        var bar = game.Get<Slider>("HaulerQuest/Bar");
+        Assert.Equal(record / 3, bar.Value / bar.Max, 0.001f);
+        game.Play("expect TinkererQuest/Count.text == \"0 / 50\"");
+    }
+
+    [Fact]
     public void A_daily_quest_follows_its_amount_until_it_is_claimed_and_reopens_the_next_day()
     {
         using var card = new Card(AchievementType.DailyQuestWithCondition);

@@ -41,6 +41,10 @@ public sealed class PrxEvent_MAIN_Saving : Component
     [Field]
     private SO_ProxyFloat? _intervalLeft;
 
+    /// <summary>While it is true no save is taken, so that none can seal a change half made; one asked for meanwhile follows it.</summary>
+    [Field]
+    private SO_ProxyBool? _holdSaves;
+
     [Field]
     private SO_ProxyString _username = null!;
 
@@ -58,9 +62,15 @@ public sealed class PrxEvent_MAIN_Saving : Component
 
     private float _timeSinceLastSave;
     private bool _isApplicationFocused = true;
+    private bool _isSaveDue;
+
+    private bool IsHeld => _holdSaves is { Value: true };
 
     public void FireSaveEvent()
     {
+        _isSaveDue = IsHeld;
+        if (_isSaveDue)
+            return;
         _timeSinceLastSave = 0;
         // One saver that fails must not cost the others their keys, nor the whole save.
         _saveEventFirst.FireEventToEach();
@@ -88,6 +98,9 @@ public sealed class PrxEvent_MAIN_Saving : Component
 
     protected override void OnFrame()
     {
+        if (IsHeld)
+            return;
+        SaveIf(_isSaveDue);
         if (!_saveAtInterval || _intervalRestriction is not { Value: false })
             return;
         _timeSinceLastSave += Time.Delta;

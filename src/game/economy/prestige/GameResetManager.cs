@@ -67,9 +67,10 @@ public sealed class GameResetManager : Component
     {
         if (_resettingAllProgression.Value)
             return;
+        // Saves wait while this is set, so it comes first: a save in the middle would keep the reward and the progress.
+        _ = SetResettingProgressionTemporarily(ResetDuration);
         CarryMultiplierOver();
         _deleteDataBaseUpgrades.FireEvent();
-        _ = SetResettingProgressionTemporarily(ResetDuration);
         _spawnSimpleCar.FireEvent();
         _ = FinishReset();
     }
@@ -106,12 +107,14 @@ public sealed class GameResetManager : Component
 
     protected override void OnFirstFrame() => WhileAlive.After(LoadDelay, Load);
 
-    // Otherwise the closing save would hold the carried multiplier and the vehicles that were its price.
+    // The saves are held until the reset is whole, and the closing one would otherwise be lost.
     protected override void OnQuit()
     {
-        if (!_isWipeDue)
+        if (!_resettingAllProgression.Value)
             return;
-        Wipe();
+        if (_isWipeDue)
+            Wipe();
+        _resettingAllProgression.Value = false;
         if (_savingOnEvent)
             _savingEvent?.FireEvent();
     }
