@@ -98,11 +98,11 @@ internal sealed class SoakCommand : RootCommand
     private int Run(ParseResult given)
     {
         int seeds = Math.Max(1, given.GetValue(_seeds));
-        Share(_damages, (seed, times) => DamageFiles(seed, times, IsLate(seed)));
+        Share(_damages, (seed, times) => Named(seed, () => DamageFiles(seed, times, IsLate(seed))));
         var players = Share(_inputs, (seed, inputs) => InputSoak.Run(seed, inputs, BeginningOf(seed)));
         if (players.Count > 0)
             Console.WriteLine(SumUp(players));
-        Share(_kills, (seed, times) => Kill(seed, times, IsLate(seed)));
+        Share(_kills, (seed, times) => Named(seed, () => Kill(seed, times, IsLate(seed))));
         if (given.GetValue(_smallDisk) is { } folder)
             Report(() => FillDisk(folder));
         Console.WriteLine($"{_failures} failed");
@@ -111,6 +111,19 @@ internal sealed class SoakCommand : RootCommand
         Beginning BeginningOf(int seed) => Shortcuts.BeginningOf(seed, given.GetValue(_late));
 
         bool IsLate(int seed) => BeginningOf(seed) == Beginning.Late;
+
+        // The input run names its seed, with its last inputs, by itself.
+        string Named(int seed, Func<string> run)
+        {
+            try
+            {
+                return run();
+            }
+            catch (PlayFailure failure)
+            {
+                throw new PlayFailure($"seed {seed}{Late(IsLate(seed))}: {failure.Message}");
+            }
+        }
 
         List<T> Share<T>(Option<int> total, Func<int, int, T> run)
             where T : class
