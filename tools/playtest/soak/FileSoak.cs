@@ -19,12 +19,16 @@ public sealed class FileSoak : IDisposable
     private readonly Random _chance;
     private readonly PlaySession _game;
 
-    public FileSoak(int seed, string? dataFolder = null)
+    /// <param name="late">Begins in the late game, rather than with two vehicles and a full purse.</param>
+    public FileSoak(int seed, string? dataFolder = null, bool late = false)
     {
         _chance = new Random(seed);
         _game = new PlaySession(Shortcuts.Options with { Seed = seed, DataFolder = dataFolder });
         _game.Allow("the leaderboard is unreadable");
-        _game.GetRich(vehicles: 2);
+        if (late)
+            _game.GetLate();
+        else
+            _game.GetRich(vehicles: 2);
     }
 
     public static string[] Files { get; } = [Preferences.FileName, "server.db", "device-id", "leaderboard.json"];

@@ -10,41 +10,57 @@ public sealed class InputSoak : IDisposable
 
     private readonly Queue<string> _latest = [];
     private readonly int _seed;
+    private readonly Beginning _beginning;
     private readonly Random _chance;
     private readonly PlaySession _game;
     private readonly RandomPlayer _player;
     private readonly PartLedger _parts;
     private int _wipes;
     private int _restarts;
+    private Host? _countedIn;
+    private int _prestigeCount;
+    private int _prestigeResets;
 
-    private InputSoak(int seed)
+    /// <summary>Starts the game and takes it to its beginning, from which the books are kept.</summary>
+    public InputSoak(int seed, Beginning beginning)
     {
         _seed = seed;
+        _beginning = beginning;
         _chance = new Random(seed);
         _game = new PlaySession(Shortcuts.Options with { Seed = seed });
         _player = new RandomPlayer(_game, _chance);
         _parts = new PartLedger(_game);
         _game.Allow("Error updating nickname: HTTP 400");
+        _game.FrameEnded.Add(CountPrestigeResets);
+        try
+        {
+            Begin();
+        }
+        catch (PlayFailure failure)
+        {
+            _game.Dispose();
+            throw new PlayFailure($"seed {_seed}, {Describe(_beginning)}, at the beginning: {failure.Message}");
+        }
     }
 
-    private bool IsRich => _seed % 2 == 0;
+    public PlaySession Game => _game;
+
+    // Late players are kept rich too, so that they can make the next prestige reset.
+    private bool IsRich => _beginning != Beginning.FirstLaunch;
 
     private bool IsPlaying => _game.Host.Scenes.Main.Name == "Game" && !_game.Bool("PrestigeUnderWay").Value;
 
-    /// <summary>Odd seeds start from a first launch; even ones are kept rich, and start with five vehicles or fewer.</summary>
-    /// <returns>A line on how far it got.</returns>
-    public static string Run(int seed, int inputs)
+    public static Outcome Run(int seed, int inputs, Beginning beginning)
     {
-        using var soak = new InputSoak(seed);
+        using var soak = new InputSoak(seed, beginning);
         return soak.Play(inputs);
     }
 
     public void Dispose() => _game.Dispose();
 
-    private string Play(int inputs)
+    /// <exception cref="PlayFailure">Something was lost; the message names the seed and the last inputs.</exception>
+    public Outcome Play(int inputs)
     {
-        if (IsRich)
-            _game.GetRich(vehicles: 5 - (_seed / 2 + 4) % 5);
         for (int input = 1; input <= inputs; input++)
         {
             try
@@ -54,14 +70,40 @@ public sealed class InputSoak : IDisposable
             catch (PlayFailure failure)
             {
                 string trail = string.Join("\n  ", _latest);
-                throw new PlayFailure($"seed {_seed}, input {input}: {failure.Message}, after\n  {trail}");
+                throw new PlayFailure(
+                    $"seed {_seed}, {Describe(_beginning)}, input {input}: {failure.Message}, after\n  {trail}"
+                );
             }
         }
-        return $"seed {_seed}: {inputs} inputs on {_player.Reached.Count} controls, {_restarts} restarts, "
-            + $"{_game.TimesFired("StartRide")} rides, {_game.TimesFired("PartsMerged")} merges, "
-            + $"{_game.TimesFired("ShopPurchase")} purchases, {_game.TimesFired("StartPrestige")} prestige resets, "
+        string line =
+            $"seed {_seed}, {Describe(_beginning)}: {inputs} inputs on {_player.Reached.Count} controls, "
+            + $"{_restarts} restarts, {_game.TimesFired("StartRide")} rides, {_game.TimesFired("PartsMerged")} merges, "
+            + $"{_game.TimesFired("ShopPurchase")} purchases, {_prestigeResets} prestige resets, "
             + $"{_game.TimesFired("EraseProgress")} erasures";
+        return new(_beginning, _prestigeResets, line);
     }
+
+    private static string Describe(Beginning beginning) =>
+        beginning switch
+        {
+            Beginning.FirstLaunch => "from a first launch",
+            Beginning.Rich => "rich",
+            _ => "from a late game",
+        };
+
+    private void Begin()
+    {
+        if (_beginning == Beginning.Rich)
+            _game.GetRich(vehicles: 5 - (_seed / 2 + 4) % 5);
+        else if (_beginning == Beginning.Late)
+            _game.GetLate();
+        // What was added from outside is where the books begin.
+        _parts.Forget();
+        _wipes = Wipes;
+        CheckBooks();
+    }
+
+    private int Wipes => _game.TimesFired("StartPrestige") + _game.TimesFired("EraseProgress");
 
     private void Step(int input)
     {
@@ -85,7 +127,7 @@ public sealed class InputSoak : IDisposable
     private void CheckBooks()
     {
         Belongings.CheckBalances(_game);
-        int wipes = _game.TimesFired("StartPrestige") + _game.TimesFired("EraseProgress");
+        int wipes = Wipes;
         if (wipes != _wipes || _game.Bool("PrestigeUnderWay").Value)
             _parts.Forget();
         _wipes = wipes;
@@ -115,10 +157,25 @@ public sealed class InputSoak : IDisposable
         before.CheckKeptBy(_game);
     }
 
+    // A reset raises the game's count and marks itself under way in one call; a launch only loads the count.
+    private void CountPrestigeResets()
+    {
+        int count = _game.Int("PrestigeCount").Value;
+        if (_game.Host == _countedIn && count == _prestigeCount + 1 && _game.Bool("PrestigeUnderWay").Value)
+            _prestigeResets++;
+        (_countedIn, _prestigeCount) = (_game.Host, count);
+    }
+
     private void Note(string what)
     {
         _latest.Enqueue(what);
         if (_latest.Count > 8)
             _latest.Dequeue();
+    }
+
+    /// <summary>How far one player got.</summary>
+    public sealed record Outcome(Beginning Beginning, int PrestigeResets, string Line)
+    {
+        public override string ToString() => Line;
     }
 }

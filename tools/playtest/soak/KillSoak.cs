@@ -9,6 +9,9 @@ public enum Ending
     KilledWhileStarting,
     KilledWhileSaving,
     KilledInPlay,
+
+    /// <summary>Within a moment of a prestige reset's first save, when the game offers one.</summary>
+    KilledWhileStartingOver,
     WindowClosed,
     Interrupted,
     Terminated,
@@ -21,6 +24,7 @@ public enum Ending
 public sealed class KillSoak : IDisposable
 {
     private const double AutosaveSeconds = 15;
+    private const string PrestigeCountKey = "CountResetProgression";
 
     private static readonly TimeSpan Patience = TimeSpan.FromMinutes(3);
 
@@ -29,17 +33,22 @@ public sealed class KillSoak : IDisposable
         Settings.Load()["SaveKey"].Replace('-', '+').Replace('_', '/')
     );
     private readonly VirtualDisplay _display = new();
-    private readonly Belongings _belongings;
     private readonly Random _chance;
+    private Belongings _belongings;
     private TimeSpan _startUp = TimeSpan.FromSeconds(4);
 
-    public KillSoak(int seed)
+    /// <param name="late">Begins in the late game, rather than with two vehicles and a full purse.</param>
+    public KillSoak(int seed, bool late = false)
     {
         _chance = new Random(seed);
-        CopyContent("usual", pace: "Start");
-        CopyContent("saving", pace: "Update");
+        CopyContent("usual", "{ use: SaveWitness, with: { pace: Start } }");
+        CopyContent("saving", "{ use: SaveWitness, with: { pace: Update } }");
+        CopyContent("over", "{ use: SaveWitness, with: { pace: Update } }", "{ use: StartingOver }");
         using var game = new PlaySession(Headless(DateTimeOffset.UtcNow.AddMinutes(-1)));
-        game.GetRich(vehicles: 2);
+        if (late)
+            game.GetLate();
+        else
+            game.GetRich(vehicles: 2);
         _belongings = new Belongings(game);
     }
 
@@ -51,7 +60,15 @@ public sealed class KillSoak : IDisposable
         var before = ReadSave();
         // A shell starts its background jobs deaf to Ctrl+C, and children inherit that.
         string[] command = ["--default-signal=INT", "dotnet", Path.Combine(AppContext.BaseDirectory, "Corvane.dll")];
-        string content = Path.Combine(_folder, ending == Ending.KilledWhileSaving ? "saving" : "usual");
+        string content = Path.Combine(
+            _folder,
+            ending switch
+            {
+                Ending.KilledWhileSaving => "saving",
+                Ending.KilledWhileStartingOver => "over",
+                _ => "usual",
+            }
+        );
         using var game = Process.Start(
             new ProcessStartInfo("env", [.. command, "--data", DataFolder, "--content", content])
             {
@@ -64,6 +81,8 @@ public sealed class KillSoak : IDisposable
         {
             if (ending != Ending.KilledWhileStarting)
                 AwaitResumption(game, before);
+            if (ending == Ending.KilledWhileStartingOver)
+                AwaitPrestige(game, before);
             return End(game, ending);
         }
         catch (PlayFailure failure)
@@ -79,6 +98,35 @@ public sealed class KillSoak : IDisposable
         using var game = new PlaySession(Headless(DateTimeOffset.UtcNow));
         game.Include("launch");
         _belongings.CheckKeptBy(game);
+    }
+
+    /// <summary>
+    /// Kills the game in a prestige reset, and launches once more to see that the reset is whole or was never made;
+    /// what the player then has is what later runs keep.
+    /// </summary>
+    /// <returns>Whether the reset was made.</returns>
+    public bool StartOver()
+    {
+        int before = ReadSave().PrestigeCount;
+        Run(Ending.KilledWhileStartingOver);
+        using var game = new PlaySession(Headless(DateTimeOffset.UtcNow));
+        game.Include("launch");
+        bool made = game.Int("PrestigeCount").Value > before;
+        try
+        {
+            if (made)
+                _belongings.CheckStartedOverBy(game);
+            else
+                _belongings.CheckKeptBy(game);
+        }
+        catch (PlayFailure failure)
+        {
+            throw new PlayFailure(
+                $"{Ending.KilledWhileStartingOver}, {(made ? "made" : "not made")}: {failure.Message}"
+            );
+        }
+        _belongings = new Belongings(game);
+        return made;
     }
 
     public void Dispose()
@@ -107,6 +155,15 @@ public sealed class KillSoak : IDisposable
             throw new PlayFailure($"the game went on from save {resumed}, though save {before.Number} was on the disk");
     }
 
+    /// <summary>Until a save holds the reset's raised count.</summary>
+    private void AwaitPrestige(Process game, Save before)
+    {
+        var waited = Stopwatch.StartNew();
+        while (ReadSave().PrestigeCount == before.PrestigeCount)
+            if (game.WaitForExit(TimeSpan.FromMilliseconds(10)) || waited.Elapsed > Patience)
+                throw new PlayFailure("the prestige reset did not begin");
+    }
+
     private TimeSpan End(Process game, Ending ending)
     {
         double seconds = ending switch
@@ -114,6 +171,8 @@ public sealed class KillSoak : IDisposable
             Ending.KilledWhileStarting => _chance.NextDouble() * _startUp.TotalSeconds,
             Ending.KilledInPlay => _chance.NextDouble() * AutosaveSeconds * 1.5,
             Ending.KilledWhileSaving => _chance.NextDouble() * 2,
+            // The reset wipes the progress half a second after it raises the count.
+            Ending.KilledWhileStartingOver => _chance.NextDouble() * 0.8,
             _ => 1 + _chance.NextDouble(), // a record's time counts whole seconds
         };
         if (game.WaitForExit(TimeSpan.FromSeconds(seconds)))
@@ -148,10 +207,16 @@ public sealed class KillSoak : IDisposable
         store.InitFromJson(
             SaveRecord.Open((string)preferences[PrxEvent_MAIN_Saving.RecordKey]!, _key, out var savedAt)
         );
-        return new(store.GetFloat("Managed_SaveNumber"), store.GetFloat("Managed_ResumedFrom"), savedAt);
+        return new(
+            store.GetFloat("Managed_SaveNumber"),
+            store.GetFloat("Managed_ResumedFrom"),
+            store.GetInt(PrestigeCountKey),
+            savedAt
+        );
     }
 
-    private void CopyContent(string name, string pace)
+    /// <summary>A copy of the shipped content, with these added to the game scene.</summary>
+    private void CopyContent(string name, params string[] uses)
     {
         string shipped = Repository.PathOf("content");
         foreach (string file in Directory.EnumerateFiles(shipped, "*", SearchOption.AllDirectories))
@@ -161,11 +226,8 @@ public sealed class KillSoak : IDisposable
             File.Copy(file, copy);
         }
         File.Copy(Repository.PathOf("tools/playtest/soak/witness.yaml"), Path.Combine(_folder, name, "witness.yaml"));
-        File.AppendAllText(
-            Path.Combine(_folder, name, "scenes/game.yaml"),
-            $"    - {{ use: SaveWitness, with: {{ pace: {pace} }} }}\n"
-        );
+        File.AppendAllLines(Path.Combine(_folder, name, "scenes/game.yaml"), uses.Select(use => $"    - {use}"));
     }
 
-    private sealed record Save(float Number, float ResumedFrom, DateTimeOffset SavedAt);
+    private sealed record Save(float Number, float ResumedFrom, int PrestigeCount, DateTimeOffset SavedAt);
 }

@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.CommandLine;
+using System.CommandLine.Parsing;
 
 namespace Corvane.Playtest;
 
@@ -19,6 +21,12 @@ internal sealed class SoakCommand : RootCommand
     private readonly Option<int> _damages = Number("--damages", 200, "Launches on a damaged file");
     private readonly Option<int> _seeds = Number("--seeds", 10, "Players among whom the work is shared");
     private readonly Option<int> _firstSeed = Number("--seed", 1, "The first player's seed");
+    private readonly Option<double> _late = new("--late")
+    {
+        Description = "The share of players who begin in a late game (0 for none)",
+        DefaultValueFactory = _ => 0.25,
+        Validators = { NotAShare },
+    };
     private readonly Option<string> _smallDisk = new("--small-disk")
     {
         Description = "A folder on a disk of a few megabytes, which is filled",
@@ -29,7 +37,7 @@ internal sealed class SoakCommand : RootCommand
     public SoakCommand()
         : base("Tries hard to make the game lose something")
     {
-        foreach (var option in new Option[] { _inputs, _kills, _damages, _seeds, _firstSeed, _smallDisk })
+        foreach (var option in new Option[] { _inputs, _kills, _damages, _seeds, _firstSeed, _late, _smallDisk })
             Add(option);
         SetAction(Run);
     }
@@ -37,25 +45,41 @@ internal sealed class SoakCommand : RootCommand
     private static Option<int> Number(string name, int usual, string description) =>
         new(name) { Description = description, DefaultValueFactory = _ => usual };
 
-    private static string Kill(int seed, int times)
+    private static void NotAShare(OptionResult given)
     {
-        using var soak = new KillSoak(seed);
-        var oldest = Enumerable.Range(0, times).Max(turn => soak.Run(KillsInTurn[turn % KillsInTurn.Length]));
+        if (given.GetValueOrDefault<double>() is not (>= 0 and <= 1))
+            given.AddError("--late takes a share from 0 to 1, such as 0.25");
+    }
+
+    /// <summary>A late player's last kill falls in a prestige reset, which only the late game offers.</summary>
+    private static string Kill(int seed, int times, bool late)
+    {
+        using var soak = new KillSoak(seed, late);
+        int usual = late ? times - 1 : times;
+        var oldest = Enumerable
+            .Range(0, usual)
+            .Select(turn => soak.Run(KillsInTurn[turn % KillsInTurn.Length]))
+            .DefaultIfEmpty()
+            .Max();
+        string reset = late ? $", one of them in a prestige reset ({(soak.StartOver() ? "made" : "not made")})" : "";
         foreach (var request in new[] { Ending.WindowClosed, Ending.Interrupted, Ending.Terminated })
             soak.Run(request);
         soak.CheckBelongings();
-        return $"seed {seed}: {times} kills and 3 quits; the oldest save at a kill was {oldest.TotalSeconds:0.0} s old";
+        return $"seed {seed}{Late(late)}: {times} kills{reset} and 3 quits; "
+            + $"the oldest save at a kill was {oldest.TotalSeconds:0.0} s old";
     }
 
-    private static string DamageFiles(int seed, int times)
+    private static string DamageFiles(int seed, int times, bool late)
     {
-        using var soak = new FileSoak(seed);
+        using var soak = new FileSoak(seed, late: late);
         var (files, damages) = (FileSoak.Files, Enum.GetValues<Damage>());
         int told = Enumerable
             .Range(0, times)
             .Count(turn => soak.Survive(files[turn % files.Length], damages[turn % damages.Length]) is not null);
-        return $"seed {seed}: {times} damaged files, {told} of them with a message";
+        return $"seed {seed}{Late(late)}: {times} damaged files, {told} of them with a message";
     }
+
+    private static string Late(bool late) => late ? ", from a late game" : "";
 
     private static string FillDisk(string folder)
     {
@@ -63,36 +87,81 @@ internal sealed class SoakCommand : RootCommand
         return $"full disk: {soak.SurviveFullDisk()}";
     }
 
+    private static string SumUp(IReadOnlyCollection<InputSoak.Outcome> players)
+    {
+        var late = players.Where(player => player.Beginning == Beginning.Late).ToList();
+        return $"inputs: {players.Count} players, {late.Count} of them from a late game; "
+            + $"{players.Sum(player => player.PrestigeResets)} prestige resets, "
+            + $"{late.Sum(player => player.PrestigeResets)} of them by those";
+    }
+
     private int Run(ParseResult given)
     {
         int seeds = Math.Max(1, given.GetValue(_seeds));
-        Share(_damages, DamageFiles);
-        Share(_inputs, InputSoak.Run);
-        Share(_kills, Kill);
+        Share(_damages, (seed, times) => Named(seed, () => DamageFiles(seed, times, IsLate(seed))));
+        var players = Share(_inputs, (seed, inputs) => InputSoak.Run(seed, inputs, BeginningOf(seed)));
+        if (players.Count > 0)
+            Console.WriteLine(SumUp(players));
+        Share(_kills, (seed, times) => Named(seed, () => Kill(seed, times, IsLate(seed))));
         if (given.GetValue(_smallDisk) is { } folder)
             Report(() => FillDisk(folder));
         Console.WriteLine($"{_failures} failed");
         return _failures == 0 ? 0 : 1;
 
-        void Share(Option<int> total, Func<int, int, string> run)
+        Beginning BeginningOf(int seed) => Shortcuts.BeginningOf(seed, given.GetValue(_late));
+
+        bool IsLate(int seed) => BeginningOf(seed) == Beginning.Late;
+
+        // The input run names its seed, with its last inputs, by itself.
+        string Named(int seed, Func<string> run)
+        {
+            try
+            {
+                return run();
+            }
+            catch (PlayFailure failure)
+            {
+                throw new PlayFailure($"seed {seed}{Late(IsLate(seed))}: {failure.Message}");
+            }
+        }
+
+        List<T> Share<T>(Option<int> total, Func<int, int, T> run)
+            where T : class
         {
             int each = (given.GetValue(total) + seeds - 1) / seeds;
             var halfTheMachine = new ParallelOptions { MaxDegreeOfParallelism = (Environment.ProcessorCount + 1) / 2 };
+            var finished = new ConcurrentBag<T>();
             if (each > 0)
-                Parallel.For(0, seeds, halfTheMachine, n => Report(() => run(given.GetValue(_firstSeed) + n, each)));
+                Parallel.For(
+                    0,
+                    seeds,
+                    halfTheMachine,
+                    n =>
+                    {
+                        if (Report(() => run(given.GetValue(_firstSeed) + n, each)) is { } result)
+                            finished.Add(result);
+                    }
+                );
+            return [.. finished];
         }
     }
 
-    private void Report(Func<string> run)
+    /// <summary>Prints the run's result, or its failure.</summary>
+    /// <returns>The result, or nothing if it failed.</returns>
+    private T? Report<T>(Func<T> run)
+        where T : class
     {
         try
         {
-            Console.WriteLine(run());
+            var result = run();
+            Console.WriteLine(result);
+            return result;
         }
         catch (PlayFailure failure)
         {
             Interlocked.Increment(ref _failures);
             Console.Error.WriteLine($"FAILED {failure.Message}");
+            return null;
         }
     }
 }
