@@ -43,6 +43,15 @@ public sealed class QuestCardTests
         var bar = game.Get<Slider>("HaulerQuest/Bar");
         Assert.Equal(record / 3, bar.Value / bar.Max, 0.001f);
         game.Play("expect TinkererQuest/Count.text == \"0 / 50\"");
+
+        // The first day's pair holds the day's miles, whose count agrees with its bar in the same way.
+        game.Play("click TodayTab\nwait 0.5");
+        float miles = game.Float("MilesToday").Value;
+        Assert.Equal(
+            FormattableString.Invariant($"{Math.Floor(miles * 100d) / 100:0.##} / 3"),
+            game.Get<Label>("Daily2Quest/Count").Text
+        );
+        Assert.Equal($"{(int)game.Float("KillsToday").Value} / 100", game.Get<Label>("Daily1Quest/Count").Text);
     }
 
     [Fact]
@@ -50,7 +59,7 @@ public sealed class QuestCardTests
     {
         using var card = new Card(AchievementType.DailyQuestWithCondition);
         card.Tick(amount: 3.7f);
-        card.Game.Play("expect Progress.text == \"3 / 10\"\nexpect Reward.text == \"+ 7.9x\"");
+        card.Game.Play("expect Progress.text == \"3.7 / 10\"\nexpect Reward.text == \"+ 7.9x\"");
         Assert.Equal(0.37f, card.Game.Get<Slider>("Progress").Value, 0.001f);
         card.Tick(amount: 10).Tick(amount: 9).Is(New, paid: 0);
 

@@ -5,7 +5,7 @@ namespace Corvane.Game.Quests;
 /// <summary>Pays once a day, for reaching the target.</summary>
 internal class DailyQuest(AchievementElementAdvanced card) : DatedQuest(card)
 {
-    private int? _shownAmount;
+    private double? _shownAmount;
 
     public override void Start()
     {
@@ -44,10 +44,12 @@ internal class DailyQuest(AchievementElementAdvanced card) : DatedQuest(card)
             bar.Value = Card._targetAmount > 0 ? Amount / Card._targetAmount : 1;
             bar.Object.SetActive(true);
         }
-        if (_shownAmount == (int)Amount)
+        // A count of miles shows its hundredths, as the bar does; a count of kills reads as whole as before.
+        double shown = Math.Floor(Amount * 100d + 1e-6) / 100;
+        if (_shownAmount == shown)
             return;
-        _shownAmount = (int)Amount;
-        Card._progressText?.Text = FormattableString.Invariant($"{_shownAmount} / {(int)Card._targetAmount}");
+        _shownAmount = shown;
+        Card._progressText?.Text = FormattableString.Invariant($"{shown:0.##} / {(int)Card._targetAmount}");
     }
 
     // A day before the last claim is not a new day: setting the clock back and forth would pay for it again.
