@@ -47,7 +47,7 @@ public sealed class GameServer : IDisposable
     }
 
     /// <summary>What takes the turns at password hashing.</summary>
-    public HashGate Hashes => _hashes;
+    internal HashGate Hashes => _hashes;
 
     /// <summary>The address that the server listens on, with the port that it was given.</summary>
     public string Url => _web.Urls.First();

@@ -1,5 +1,5 @@
 using System.Runtime.InteropServices;
-using Corvane.Game.Core;
+using Corvane.Server.Tokens;
 using Microsoft.Extensions.Configuration;
 
 namespace Corvane.Server;

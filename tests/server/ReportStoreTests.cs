@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Security.Cryptography;
 using System.Text;
 using System.Text.Json;
@@ -64,11 +63,7 @@ public sealed class ReportStoreTests : IDisposable
     [Fact]
     public void A_deletion_looks_the_reports_up_in_the_indexes_of_their_device()
     {
-        var deleting = (FormattableString)
-            typeof(GameServer)
-                .Assembly.GetType("Corvane.Server.ReportDeletionApi")!
-                .GetMethod("Deleting", BindingFlags.NonPublic | BindingFlags.Static)!
-                .Invoke(null, [IdOf("my secret"), "mine", Guest])!;
+        var deleting = ReportDeletionApi.Deleting(IdOf("my secret"), "mine", Guest);
         var holes = deleting.GetArguments().Select((_, i) => $"@{i}");
         var plan = _server.Rows(
             $"EXPLAIN QUERY PLAN {string.Format(deleting.Format, [.. holes])}",

@@ -9,7 +9,7 @@ namespace Corvane.Server;
 /// have none running or waiting goes ahead of every hash of a client or account that has, so that whoever floods the
 /// server waits behind everybody else; among each, the first to come is the first to run.
 /// </summary>
-public sealed class HashGate : IDisposable
+internal sealed class HashGate : IDisposable
 {
     /// <summary>How long a hash may wait for its turn before it is answered busy, well within what the game waits.</summary>
     public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(10);
@@ -186,10 +186,10 @@ public sealed class HashGate : IDisposable
 }
 
 /// <summary>Whom a hash is for: the client that asks, and the account name that it names.</summary>
-public readonly record struct Claimant(Client Client, string Account);
+internal readonly record struct Claimant(Client Client, string Account);
 
 /// <summary>The server has more work of this kind under way than it takes on; the caller may ask again later.</summary>
-public sealed class ServerBusyException(TimeSpan wait, bool fromOneClient = false) : Exception("The server is busy.")
+internal sealed class ServerBusyException(TimeSpan wait, bool fromOneClient = false) : Exception("The server is busy.")
 {
     public TimeSpan Wait { get; } = wait;
 

@@ -1,4 +1,4 @@
-using Corvane.Game.Core;
+using Corvane.Server.Tokens;
 
 namespace Corvane.Server;
 

@@ -1,5 +1,4 @@
 using System.Net;
-using System.Net.Sockets;
 using System.Threading.RateLimiting;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -89,26 +88,5 @@ internal static class Throttle
             metadata = IsAcquired || metadataName != MetadataName.RetryAfter.Name ? null : wait;
             return metadata is not null;
         }
-    }
-}
-
-/// <summary>Who is calling, as the limits count: a host and, for IPv6, the site that it is in.</summary>
-public readonly record struct Client(IPAddress Host, IPAddress? Site)
-{
-    /// <summary>An IPv6 client is its /64, which one household or host gets whole, inside its /48.</summary>
-    public static Client Of(IPAddress address)
-    {
-        if (address.IsIPv4MappedToIPv6)
-            return new(address.MapToIPv4(), null);
-        if (address.AddressFamily != AddressFamily.InterNetworkV6)
-            return new(address, null);
-        return new(Prefix(address, 64), Prefix(address, 48));
-    }
-
-    private static IPAddress Prefix(IPAddress address, int bits)
-    {
-        var bytes = address.GetAddressBytes();
-        Array.Clear(bytes, bits / 8, bytes.Length - bits / 8);
-        return new IPAddress(bytes);
     }
 }

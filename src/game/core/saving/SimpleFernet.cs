@@ -1,9 +1,17 @@
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 
+// The server compiles this same file under a namespace of its own, so that the tests, which see inside both, find
+// one codec in each.
+#if SERVER
+namespace Corvane.Server.Tokens;
+
+#else
 namespace Corvane.Game.Core;
 
-/// <summary>Seals and opens Fernet tokens (version 0x80). The server compiles this same file.</summary>
+#endif
+
+/// <summary>Seals and opens Fernet tokens (version 0x80).</summary>
 internal static class SimpleFernet
 {
     public const int KeyLength = 32;
