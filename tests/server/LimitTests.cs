@@ -336,6 +336,43 @@ public sealed class LimitTests
     }
 
     [Fact]
+    public void A_report_refused_for_the_database_is_not_kept()
+    {
+        using var server = new TestServer(ServerLimits.Unthrottled with { ReportBytesKept = 68 });
+        Assert.Equal(OK, server.Send("POST /v2/analytics/report", ReportOf(1)).Status);
+        // A disk that fails once the report is written, as room is made for it.
+        server.Rewrite(
+            "CREATE TRIGGER failing BEFORE DELETE ON reports BEGIN SELECT RAISE(FAIL, 'disk I/O error'); END"
+        );
+
+        Assert.Equal(ServiceUnavailable, server.Send("POST /v2/analytics/report", ReportOf(2)).Status);
+        Assert.Equal([ReportOf(1)], server.StoredReports());
+    }
+
+    [Fact]
+    public async Task The_inbox_is_never_seen_over_its_bytes_while_reports_pour_in()
+    {
+        const long Bytes = 10 * 68;
+        using var server = new TestServer(ServerLimits.Unthrottled with { ReportBytesKept = Bytes });
+        using var reader = server.OpenDatabase();
+        using var total = reader.CreateCommand();
+        total.CommandText = "SELECT total FROM report_bytes";
+        var reports = Enumerable.Range(1, 200).Select(ReportOf).ToList();
+
+        var sending = Task.WhenAll(reports.Select(report => server.SendAsync("POST /v2/analytics/report", report)));
+        long most = 0;
+        while (!sending.IsCompleted)
+            most = Math.Max(most, (long)total.ExecuteScalar()!);
+        var answers = await sending;
+
+        Assert.InRange(most, 1, Bytes);
+        // Under such a flood some may be answered busy; none of those is kept.
+        var received = reports.Where((_, i) => answers[i].Status == OK).ToList();
+        Assert.NotEmpty(received);
+        Assert.Subset(received.ToHashSet(), server.StoredReports().ToHashSet());
+    }
+
+    [Fact]
     public void An_unexpected_failure_is_logged_with_its_route_and_without_a_secret()
     {
         using var server = new TestServer();
