@@ -16,6 +16,7 @@ public sealed class GameServer : IDisposable
     private readonly Database _database;
     private readonly HashGate _hashes;
     private readonly WebApplication _web;
+    private readonly FailureLog _failures;
 
     private GameServer(ServerOptions options)
     {
@@ -32,10 +33,11 @@ public sealed class GameServer : IDisposable
         if (options.Log is { } log)
             builder.Logging.AddProvider(log);
         _web = builder.Build();
+        _failures = new FailureLog(_web.Services.GetRequiredService<ILoggerFactory>(), options.Clock);
 
         if (options.Limits.Proxy is { Length: > 0 } proxy)
             _web.UseForwardedHeaders(ForwardedBy(proxy));
-        _web.UseExceptionHandler(FailureLog.Options).UseRateLimiter();
+        _web.UseExceptionHandler(_failures.Options).UseRateLimiter();
 
         var accounts = new Accounts(_database, options, _hashes);
         var routes = new Routes(_web, accounts, _database);
@@ -80,6 +82,7 @@ public sealed class GameServer : IDisposable
         RunToEnd(async () =>
         {
             await _web.StopAsync(patience.Token);
+            _failures.Dispose();
             await _web.DisposeAsync();
         });
         _hashes.Dispose();

@@ -92,6 +92,20 @@ public sealed class HashGateTests
         await Hash(gate, Who("10.0.0.2", "bob")).WaitAsync(Patience);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(200_000_000)]
+    public async Task A_bound_that_is_lifted_or_very_large_lets_every_client_in_an_ipv6_site_too(int perClient)
+    {
+        using var gate = new HashGate(new() { HashesPerClient = perClient, SiteMultiple = 16 });
+
+        var hashes = new[] { ("10.0.0.1", "ann"), ("2001:db8:1:1::1", "bob") }.Select(call =>
+            Hash(gate, Who(call.Item1, call.Item2))
+        );
+
+        await Task.WhenAll(hashes).WaitAsync(Patience);
+    }
+
     private static Claimant Who(string address, string account) => new(Client.Of(IPAddress.Parse(address)), account);
 
     private static Task<byte[]> Hash(HashGate gate, Claimant who) => gate.HashAsync(who, "x", [1, 2, 3], 1);

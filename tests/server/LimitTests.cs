@@ -336,6 +336,43 @@ public sealed class LimitTests
     }
 
     [Fact]
+    public void A_report_refused_for_the_database_is_not_kept()
+    {
+        using var server = new TestServer(ServerLimits.Unthrottled with { ReportBytesKept = 68 });
+        Assert.Equal(OK, server.Send("POST /v2/analytics/report", ReportOf(1)).Status);
+        // A disk that fails once the report is written, as room is made for it.
+        server.Rewrite(
+            "CREATE TRIGGER failing BEFORE DELETE ON reports BEGIN SELECT RAISE(FAIL, 'disk I/O error'); END"
+        );
+
+        Assert.Equal(ServiceUnavailable, server.Send("POST /v2/analytics/report", ReportOf(2)).Status);
+        Assert.Equal([ReportOf(1)], server.StoredReports());
+    }
+
+    [Fact]
+    public async Task The_inbox_is_never_seen_over_its_bytes_while_reports_pour_in()
+    {
+        const long Bytes = 10 * 68;
+        using var server = new TestServer(ServerLimits.Unthrottled with { ReportBytesKept = Bytes });
+        using var reader = server.OpenDatabase();
+        using var total = reader.CreateCommand();
+        total.CommandText = "SELECT total FROM report_bytes";
+        var reports = Enumerable.Range(1, 200).Select(ReportOf).ToList();
+
+        var sending = Task.WhenAll(reports.Select(report => server.SendAsync("POST /v2/analytics/report", report)));
+        long most = 0;
+        while (!sending.IsCompleted)
+            most = Math.Max(most, (long)total.ExecuteScalar()!);
+        var answers = await sending;
+
+        Assert.InRange(most, 1, Bytes);
+        // Under such a flood some may be answered busy; none of those is kept.
+        var received = reports.Where((_, i) => answers[i].Status == OK).ToList();
+        Assert.NotEmpty(received);
+        Assert.Subset(received.ToHashSet(), server.StoredReports().ToHashSet());
+    }
+
+    [Fact]
     public void An_unexpected_failure_is_logged_with_its_route_and_without_a_secret()
     {
         using var server = new TestServer();
@@ -353,37 +390,59 @@ public sealed class LimitTests
     }
 
     [Fact]
-    public void A_database_that_stays_locked_is_logged_with_the_route_and_answered_503_in_plain_words()
+    public async Task A_database_that_stays_locked_is_logged_once_a_minute_for_each_route_and_answered_503_in_plain_words()
     {
         using var server = new TestServer();
         var token = server.SignIn("ann");
         var record = server.Seal("progress");
+        var save = ("PUT /api/save", (object)new { new_save = record }, (string?)token);
         var routes = new (string Route, object Body, string? Token)[]
         {
             ("POST /api/users", new { username = "bob", password = "open sesame" }, null),
             ("POST /api/token?appId=the-key", TestServer.Grant("ann"), null),
-            ("PUT /api/save", new { new_save = record }, token),
+            save,
+            save,
+            save,
         };
+        List<TestServer.Answer> answers;
 
         using (var other = server.OpenDatabase())
         using (var hold = other.CreateCommand())
         {
             hold.CommandText = "BEGIN IMMEDIATE";
             hold.ExecuteNonQuery();
-            foreach (var (route, body, bearer) in routes)
+            var refused = routes.Select(call => server.SendAsync(call.Route, call.Body, call.Token)).ToArray();
+            answers = [.. await Task.WhenAll(refused)];
+            server.Now += TimeSpan.FromMinutes(1);
+            answers.Add(server.Send(save.Item1, save.Item2, save.Item3));
+        }
+
+        Assert.All(
+            answers,
+            answer =>
             {
-                var answer = server.Send(route, body, bearer);
                 Assert.Equal(ServiceUnavailable, answer.Status);
                 Assert.Equal(TimeSpan.FromSeconds(30), answer.Headers.RetryAfter?.Delta);
                 Assert.Equal("The server cannot use its database just now. Try again in 30 s.", answer.Text);
             }
-        }
-
-        Assert.Equal(
-            ["POST /api/users", "POST /api/token", "PUT /api/save"],
-            server.Log.Lines.Select(line => line.Split(" failed. ")[0].Replace("Error: ", ""))
         );
-        Assert.All(server.Log.Lines, line => Assert.Contains("SqliteException", line));
+        // One line each, without a trace, in the order in which they came; the repeats of the minute in one more.
+        var lines = server.Log.Lines.Select(line => line.Replace("Warning: ", "").TrimEnd()).ToList();
+        Assert.Equal(
+            [
+                "POST /api/token was refused: the database stayed busy.",
+                "POST /api/users was refused: the database stayed busy.",
+                "PUT /api/save was refused: the database stayed busy.",
+            ],
+            lines[..3].Order()
+        );
+        Assert.Equal(
+            [
+                "PUT /api/save was refused: the database stayed busy, and 2 more like it in the last minute.",
+                "PUT /api/save was refused: the database stayed busy.",
+            ],
+            lines[3..]
+        );
         foreach (var secret in new[] { "the-key", "sesame", token, "secret", record })
             Assert.DoesNotContain(server.Log.Lines, line => line.Contains(secret));
         Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = record }, token).Text);

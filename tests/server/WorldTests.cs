@@ -60,6 +60,25 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
+    public void The_leaderboard_and_the_map_are_a_copy_of_up_to_a_second_ago_but_show_a_score_that_counts_at_once()
+    {
+        _server.Now = DateTimeOffset.Parse("2026-03-01T23:59:58.2Z");
+        var (ann, bob) = (_server.SignIn("ann"), _server.SignIn("bob"));
+        Post(ann, 10);
+        Assert.Equal((10, 10), (Totals()[0], Killed(later: false)[0]));
+        _server.Send("PATCH /api/profile/nickname", new { nickname = "Ann" }, ann);
+
+        // A new name and a new day are seen only once the copy is a second old.
+        _server.Now += TimeSpan.FromSeconds(0.9);
+        Assert.Equal(("Driver #1", 10), (Leader(), Killed(later: false)[0]));
+        _server.Now += TimeSpan.FromSeconds(0.1);
+        Assert.Equal(("Ann", 0), (Leader(), Killed(later: false)[0]));
+        Post(bob, 25);
+        Assert.Equal([25, 10], Totals(later: false));
+        Assert.Equal(25, Killed(later: false)[0]);
+    }
+
+    [Fact]
     public void A_forged_score_is_refused_and_the_leaderboard_shows_no_account_name()
     {
         var ann = _server.SignIn("secret-name");
@@ -105,14 +124,33 @@ public sealed class WorldTests : IDisposable
         Assert.Equal(OK, _server.Send("POST /api/score", body, token).Status);
     }
 
-    private int[] Totals() =>
-        [.. _server.Send("GET /api/leaderboard").Json["data"]!.AsArray().Select(line => (int)line!["total_score"]!)];
+    /// <summary>The leaderboard's totals, by default once its copy has had time to take in what came before.</summary>
+    private int[] Totals(bool later = true)
+    {
+        Later(later);
+        return
+        [
+            .. _server.Send("GET /api/leaderboard").Json["data"]!.AsArray().Select(line => (int)line!["total_score"]!),
+        ];
+    }
 
-    private int[] Killed() =>
+    private int[] Killed(bool later = true)
+    {
+        Later(later);
+        return
         [
             .. _server
                 .Send("GET /api/world-map")
                 .Json.AsArray()
                 .Select(region => (int)region!["zombies_start_count"]! - (int)region["zombies_left"]!),
         ];
+    }
+
+    private string Leader() => (string)_server.Send("GET /api/leaderboard").Json["data"]![0]!["user_name"]!;
+
+    private void Later(bool later)
+    {
+        if (later)
+            _server.Now += TimeSpan.FromSeconds(1);
+    }
 }

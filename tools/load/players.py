@@ -7,9 +7,11 @@ import http.client
 import json
 import os
 import sys
+import threading
 import time
 import urllib.parse
-from concurrent.futures import ThreadPoolExecutor
+from collections import Counter
+from concurrent.futures import ProcessPoolExecutor, ThreadPoolExecutor
 
 SAVE_BYTES = 4096
 
@@ -65,6 +67,52 @@ def token(url, settings, name, source="127.0.0.1"):
     form = grant(settings, name)
     _, _, _, reply = send(url, "POST", "/api/token", form, "application/x-www-form-urlencoded", source=source)
     return json.loads(reply)["access_token"]
+
+
+def flood(url, request, connections, addresses, seconds):
+    """Sends requests back to back for the seconds given over that many connections, shared out among the addresses
+    given. request(c, i) gives the method, path, body, token and name of connection c's request i. Gives how often each
+    status was answered, and the names of the requests answered other than 200."""
+    # The threads of one Python process send only about a thousand requests a second, so the connections are shared
+    # out among processes.
+    processes = max(1, min(os.cpu_count() // 2, connections // 150))
+    bounds = [connections * p // processes for p in range(processes + 1)]
+    end = time.time() + seconds
+    with ProcessPoolExecutor(max_workers=processes) as pool:
+        parts = [
+            pool.submit(_flood, url, request, range(bounds[p], bounds[p + 1]), addresses, end) for p in range(processes)
+        ]
+        parts = [part.result() for part in parts]
+    return sum((part[0] for part in parts), Counter()), set().union(*(part[1] for part in parts))
+
+
+def _flood(url, request, connections, addresses, end):
+    lock = threading.Lock()
+    refused = set()
+
+    def send_all(c):
+        source = addresses[c % len(addresses)]
+        connection = connect(url, source)
+        answers = Counter()
+        i = 0
+        while time.time() < end:
+            method, path, body, bearer, name = request(c, i)
+            i += 1
+            try:
+                status, _, _, _ = send(url, method, path, body, token=bearer, connection=connection)
+            except (OSError, http.client.HTTPException):
+                status = "no answer"
+                connection.close()
+                connection = connect(url, source)
+            answers[str(status)] += 1
+            if status != 200:
+                with lock:
+                    refused.add(name)
+        connection.close()
+        return answers
+
+    with ThreadPoolExecutor(max_workers=len(connections)) as pool:
+        return sum(pool.map(send_all, connections), Counter()), refused
 
 
 def main():

@@ -1,33 +1,111 @@
+using System.Globalization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Diagnostics;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Http.Features;
+using Microsoft.AspNetCore.Routing;
 using Microsoft.Data.Sqlite;
-using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Logging;
 
 namespace Corvane.Server;
 
-/// <summary>Answers a request that failed unexpectedly, and logs what failed where.</summary>
-internal static class FailureLog
+/// <summary>
+/// Answers a request that failed unexpectedly, and logs what failed where. A refusal that the server expects, such as
+/// a database that stays busy, is one line without a trace, and its repeats on the same route within a minute are
+/// only counted, then logged as one line when the minute is over: a held file under a flood would otherwise fill the
+/// disk with the same trace.
+/// </summary>
+internal sealed class FailureLog : IDisposable
 {
     // Long enough for a backup that holds the file to finish; a failing disk is the operator's to mend either way.
     private static readonly TimeSpan DatabaseRetry = TimeSpan.FromSeconds(30);
 
-    // This line is the only one: the framework's own would repeat the failure without the route.
-    public static ExceptionHandlerOptions Options { get; } =
-        new() { ExceptionHandler = AnswerAsync, SuppressDiagnosticsCallback = _ => true };
+    private static readonly TimeSpan Folded = TimeSpan.FromMinutes(1);
 
-    private static async Task AnswerAsync(HttpContext context)
+    private const int Busy = 5;
+
+    private readonly ILogger _log;
+    private readonly TimeProvider _clock;
+    private readonly ITimer _timer;
+
+    // The refusals logged in the last minute, by route and reason, with how many more came since.
+    private readonly Dictionary<string, (DateTimeOffset Since, int More)> _repeats = [];
+    private readonly Lock _lock = new();
+
+    public FailureLog(ILoggerFactory logs, TimeProvider clock)
+    {
+        _log = logs.CreateLogger(typeof(FailureLog).FullName!);
+        _clock = clock;
+        _timer = clock.CreateTimer(_ => Fold(), null, Timeout.InfiniteTimeSpan, Timeout.InfiniteTimeSpan);
+        // This line is the only one: the framework's own would repeat the failure without the route.
+        Options = new() { ExceptionHandler = AnswerAsync, SuppressDiagnosticsCallback = _ => true };
+    }
+
+    public ExceptionHandlerOptions Options { get; }
+
+    /// <summary>Logs the repeats still counted, as a stopping server must.</summary>
+    public void Dispose()
+    {
+        Fold(everything: true);
+        _timer.Dispose();
+    }
+
+    private async Task AnswerAsync(HttpContext context)
     {
         var failure = context.Features.GetRequiredFeature<IExceptionHandlerFeature>();
         // Neither the query, which carries the analytics key, nor a header or the body, which carry tokens and
         // passwords.
-        context
-            .RequestServices.GetRequiredService<ILoggerFactory>()
-            .CreateLogger(typeof(FailureLog).FullName!)
-            .LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path);
+        if (Expected(failure.Error) is { } reason)
+            Refused($"{context.Request.Method.ToUpperInvariant()} {RouteOf(failure)}", reason);
+        else
+            _log.LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path);
         await AnswerTo(failure.Error).ExecuteAsync(context);
+    }
+
+    private static string? Expected(Exception failure) =>
+        failure is SqliteException { SqliteErrorCode: Busy } ? "the database stayed busy" : null;
+
+    // The route as mapped, so that the letter case of a path cannot make a flood's refusals count apart.
+    private static string? RouteOf(IExceptionHandlerFeature failure) =>
+        (failure.Endpoint as RouteEndpoint)?.RoutePattern.RawText ?? failure.Path;
+
+    private void Refused(string route, string reason)
+    {
+        var what = $"{route} was refused: {reason}";
+        lock (_lock)
+        {
+            Fold();
+            if (_repeats.TryGetValue(what, out var repeat))
+            {
+                _repeats[what] = repeat with { More = repeat.More + 1 };
+                return;
+            }
+            _repeats[what] = (_clock.GetUtcNow(), 0);
+            if (_repeats.Count == 1)
+                _timer.Change(Folded, Timeout.InfiniteTimeSpan);
+        }
+        _log.LogWarning("{Refusal}.", what);
+    }
+
+    /// <summary>Logs the count of each refusal whose minute is over, or of all, and forgets them.</summary>
+    private void Fold(bool everything = false)
+    {
+        lock (_lock)
+        {
+            var now = everything ? DateTimeOffset.MaxValue : _clock.GetUtcNow();
+            foreach (var (what, (since, more)) in _repeats.Where(repeat => now - repeat.Value.Since >= Folded).ToList())
+            {
+                _repeats.Remove(what);
+                if (more > 0)
+                    _log.LogWarning(
+                        "{Refusal}, and {More} more like it in the last minute.",
+                        what,
+                        more.ToString("N0", CultureInfo.InvariantCulture)
+                    );
+            }
+            if (_repeats.Count > 0)
+                _timer.Change(_repeats.Values.Min(repeat => repeat.Since) + Folded - now, Timeout.InfiniteTimeSpan);
+        }
     }
 
     // SQLite's own text says nothing that a player could act on.

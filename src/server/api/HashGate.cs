@@ -76,7 +76,7 @@ internal sealed class HashGate : IDisposable
         lock (_lock)
         {
             var keys = KeysOf(who).ToList();
-            if (keys.Any(key => Count(key) >= key.Share * _perClient))
+            if (keys.Any(key => Count(key) >= (long)key.Share * _perClient))
                 throw new ServerBusyException(TimeToDrain(), fromOneClient: true);
 
             foreach (var key in keys)

@@ -52,20 +52,26 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         if (devices.Count > 1)
             return Reply.BadRequest("The reports in one body name more than one device.");
 
-        await database.ExecuteAsync(
-            $"""
-            INSERT INTO reports (received_at, json, device)
-                VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body}, {devices.FirstOrDefault()});
-            DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
-            """
-        );
-        while (await DropOldestReportOverBudgetAsync()) { }
+        // One turn and one transaction, so that nobody ever sees the inbox over its bounds, and a report refused
+        // for the database was never kept.
+        using var turn = await database.ExclusivelyAsync();
+        turn.InOneTransaction(() =>
+        {
+            turn.Execute(
+                $"""
+                INSERT INTO reports (received_at, json, device)
+                    VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body}, {devices.FirstOrDefault()});
+                DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
+                """
+            );
+            while (DropOldestReportOverBudget(turn)) { }
+        });
         return Reply.Text("Report received.");
     }
 
     /// <summary>As a rule one report makes room for another, or none has to.</summary>
-    private async Task<bool> DropOldestReportOverBudgetAsync() =>
-        await database.ExecuteAsync(
+    private bool DropOldestReportOverBudget(Database.Turn turn) =>
+        turn.Execute(
             $"""
             DELETE FROM reports WHERE id = (SELECT min(id) FROM reports)
                 AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}

@@ -9,6 +9,16 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
     private const int LeaderboardLength = 1000;
     private const int EarlyBirds = 100;
 
+    // Anyone may ask for these without a token, so however many ask, the database is read for them about once a
+    // second, and once more after a score that counts, which the game shows at once.
+    private static readonly TimeSpan CopyAge = TimeSpan.FromSeconds(1);
+
+    private readonly Copy _leaderboard = new(
+        async () => Reply.Json(new { Data = await scores.LeadersAsync(LeaderboardLength) }),
+        options.Clock
+    );
+    private readonly Copy _map = new(async () => Reply.Json(await InfestationAsync(scores)), options.Clock);
+
     public void Map(Routes routes)
     {
         routes.ForPlayer("POST", "/api/score", RecordScore);
@@ -20,12 +30,8 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
             "/api/leaderboard/top",
             async (_, _) => Reply.Json(await scores.LeadersAsync(TopLength))
         );
-        routes.ForAnyone(
-            "GET",
-            "/api/leaderboard",
-            async _ => Reply.Json(new { Data = await scores.LeadersAsync(LeaderboardLength) })
-        );
-        routes.ForAnyone("GET", "/api/world-map", async _ => Reply.Json(await InfestationAsync()));
+        routes.ForAnyone("GET", "/api/leaderboard", _ => _leaderboard.Recent());
+        routes.ForAnyone("GET", "/api/world-map", _ => _map.Recent());
     }
 
     private async Task<IResult> RecordScore(Call call, Player player)
@@ -34,7 +40,11 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
         if (!int.TryParse(content, out var salted) || ScoreSalt.Remove(salted, options.ScoreSalt) is not { } dayScore)
             return Reply.BadRequest("The score does not open under this server's key and salt.");
 
-        await scores.RecordAsync(player, dayScore);
+        if (await scores.RecordAsync(player, dayScore))
+        {
+            _leaderboard.Outdate();
+            _map.Outdate();
+        }
         return Reply.Text("Score counted.");
     }
 
@@ -60,7 +70,7 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
         return Reply.Text($"Now fighting in {chosen.Name}.");
     }
 
-    private async Task<List<RegionStats>> InfestationAsync()
+    private static async Task<List<RegionStats>> InfestationAsync(Scores scores)
     {
         List<RegionStats> regions = [];
         foreach (var region in Region.All)
@@ -69,6 +79,44 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
     }
 
     private sealed record ScoreUpload(string HashedValue);
+
+    /// <summary>
+    /// An answer made at most once a second. Whoever asks while it is being made waits for that one; it is made apart
+    /// from any request, so that none that gives up takes it from the others.
+    /// </summary>
+    private sealed class Copy(Func<Task<IResult>> make, TimeProvider clock)
+    {
+        private readonly Lock _lock = new();
+        private Task<IResult>? _made;
+        private DateTimeOffset _madeAt;
+
+        public Task<IResult> Recent()
+        {
+            lock (_lock)
+            {
+                var now = clock.GetUtcNow();
+                if (
+                    _made is null
+                    || _made.IsFaulted
+                    || _made.IsCanceled
+                    || (_made.IsCompleted && (now - _madeAt >= CopyAge || now < _madeAt))
+                )
+                {
+                    _madeAt = now;
+                    using (ExecutionContext.SuppressFlow())
+                        _made = Task.Run(make);
+                }
+                return _made;
+            }
+        }
+
+        /// <summary>Has the next answer made anew, even if one is being made now.</summary>
+        public void Outdate()
+        {
+            lock (_lock)
+                _made = null;
+        }
+    }
 
     private sealed record RegionChoice(int CurrentRegionId);
 

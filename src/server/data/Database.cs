@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Corvane.Server;
 
@@ -266,6 +267,27 @@ internal sealed class Database : IDisposable
 
         /// <summary>The first column of the first row, read as this turn has left it; 0 when there is none.</summary>
         public long Number(FormattableString sql) => database.Number(database._writer, sql);
+
+        /// <summary>
+        /// Runs the work as one transaction, which takes the file at once: it is stored whole, or, if any of it fails,
+        /// not at all.
+        /// </summary>
+        public void InOneTransaction(Action work)
+        {
+            Execute($"BEGIN IMMEDIATE");
+            try
+            {
+                work();
+                Execute($"COMMIT");
+            }
+            catch
+            {
+                // SQLite may have rolled it back already, on a full disk say.
+                if (raw.sqlite3_get_autocommit(database._writer.Handle) == 0)
+                    Execute($"ROLLBACK");
+                throw;
+            }
+        }
 
         public void Dispose()
         {

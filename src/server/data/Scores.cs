@@ -8,14 +8,17 @@ internal sealed class Scores(Database database, TimeProvider clock)
 
     private int Today => DateOnly.FromDateTime(clock.GetLocalNow().DateTime).DayNumber;
 
-    /// <summary>Credits the player's region with whatever the day score adds to the highest one of that day.</summary>
-    public async Task RecordAsync(Player player, int dayScore)
+    /// <summary>
+    /// Credits the player's region with whatever the day score adds to the highest one of that day; false when it adds
+    /// nothing.
+    /// </summary>
+    public async Task<bool> RecordAsync(Player player, int dayScore)
     {
         using var turn = await database.ExclusivelyAsync();
         var day = IsYesterdays(turn, player, dayScore) ? Today - 1 : Today;
         var gain = dayScore - KillsOn(turn, day, player);
         if (gain <= 0)
-            return;
+            return false;
 
         turn.Execute(
             $"""
@@ -23,6 +26,7 @@ internal sealed class Scores(Database database, TimeProvider clock)
             ON CONFLICT DO UPDATE SET kills = kills + excluded.kills
             """
         );
+        return true;
     }
 
     public async Task<int> ZombiesLeftAsync(Region region)
