@@ -151,8 +151,7 @@ internal sealed class TestServer : TimeProvider, IDisposable
     /// <summary>A connection of its own from the given loopback address, for a test that speaks HTTP itself.</summary>
     public Socket Connect(string from = Home)
     {
-        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-        socket.Bind(new IPEndPoint(IPAddress.Parse(from), 0));
+        var socket = SocketFrom(from);
         socket.Connect(new Uri(_server!.Url).Host, new Uri(_server.Url).Port);
         return socket;
     }
@@ -195,18 +194,23 @@ internal sealed class TestServer : TimeProvider, IDisposable
     {
         if (_clients.TryGetValue(address, out var known))
             return known;
-        var source = new IPEndPoint(IPAddress.Parse(address), 0);
         var handler = new SocketsHttpHandler
         {
             ConnectCallback = async (context, cancellation) =>
             {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(source);
+                var socket = SocketFrom(address);
                 await socket.ConnectAsync(context.DnsEndPoint, cancellation);
                 return new NetworkStream(socket, ownsSocket: true);
             },
         };
         return _clients[address] = new HttpClient(handler);
+    }
+
+    private static Socket SocketFrom(string address)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+        return socket;
     }
 
     public sealed record Answer(HttpStatusCode Status, byte[] Bytes, HttpResponseHeaders Headers)
