@@ -97,7 +97,7 @@ internal sealed class Routes(
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
         {
-            // Dropped, not answered: the framework could not read what is left of the body to keep the connection.
+            // Dropped without an answer: once a read is given up, the framework cannot finish the body to go on.
             request.HttpContext.Abort();
             throw new BadHttpRequestException("The body took too long to arrive.", StatusCodes.Status408RequestTimeout);
         }
