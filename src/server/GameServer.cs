@@ -14,9 +14,6 @@ public sealed class GameServer : IDisposable
     // The body of a route that names no bound of its own: a sign-up, a sign-in's form, a little JSON.
     private const int MaxBodyBytes = 4 * 1024;
 
-    // Read from a connection ahead of the request that asks for it; enough for a save at once.
-    private const int MaxBufferBytes = 64 * 1024;
-
     private readonly Database _database;
     private readonly HashGate _hashes;
     private readonly OpenConnections _connections;
@@ -33,7 +30,6 @@ public sealed class GameServer : IDisposable
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
-            kestrel.Limits.MaxRequestBufferSize = MaxBufferBytes;
             kestrel.Limits.RequestHeadersTimeout = options.ArrivalWait;
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(_connections.Count));
         });
