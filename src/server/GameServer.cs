@@ -11,10 +11,12 @@ namespace Corvane.Server;
 /// <summary>A running back end: an HTTP listener over one database.</summary>
 public sealed class GameServer : IDisposable
 {
-    private const int MaxBodyBytes = 1024 * 1024;
+    // The body of a route that names no bound of its own: a sign-up, a sign-in's form, a little JSON.
+    private const int MaxBodyBytes = 4 * 1024;
 
     private readonly Database _database;
     private readonly HashGate _hashes;
+    private readonly OpenConnections _connections;
     private readonly WebApplication _web;
     private readonly FailureLog _failures;
 
@@ -22,10 +24,16 @@ public sealed class GameServer : IDisposable
     {
         _database = Database.Open(options.DatabasePath, options.DatabaseWait);
         _hashes = new HashGate(options.Limits);
+        _connections = new OpenConnections(options.Limits);
 
         var builder = WebApplication.CreateEmptyBuilder(new() { ContentRootPath = AppContext.BaseDirectory });
         builder.WebHost.UseKestrelCore().UseUrls(options.Urls.Split(';'));
-        builder.WebHost.ConfigureKestrel(kestrel => kestrel.Limits.MaxRequestBodySize = MaxBodyBytes);
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Limits.RequestHeadersTimeout = options.ArrivalWait;
+            kestrel.ConfigureEndpointDefaults(listen => listen.Use(_connections.Count));
+        });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Services.AddThrottles(options.Limits, options.Clock);
         // Warnings and errors only: the framework's request lines would show the analytics key in the query.
@@ -35,12 +43,13 @@ public sealed class GameServer : IDisposable
         _web = builder.Build();
         _failures = new FailureLog(_web.Services.GetRequiredService<ILoggerFactory>(), options.Clock);
 
+        _web.Use(OpenConnections.RefuseBeyondTheBound);
         if (options.Limits.Proxy is { Length: > 0 } proxy)
             _web.UseForwardedHeaders(ForwardedBy(proxy));
         _web.UseExceptionHandler(_failures.Options).UseRateLimiter();
 
         var accounts = new Accounts(_database, options, _hashes);
-        var routes = new Routes(_web, accounts, _database);
+        var routes = new Routes(_web, accounts, _database, options.ArrivalWait);
         new AccountApi(accounts, options).Map(routes);
         new SaveApi(_database, options.SaveKey, options.Limits.SaveBytes).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
@@ -86,6 +95,7 @@ public sealed class GameServer : IDisposable
             await _web.DisposeAsync();
         });
         _hashes.Dispose();
+        _connections.Dispose();
         _database.Dispose();
     }
 

@@ -67,6 +67,13 @@ public sealed record ServerLimits
     public int HashesPerClient { get; init; } = 40;
 
     /// <summary>
+    /// Connections that one client may hold open at once, well above what a classroom behind one address opens; one
+    /// more is answered 429 and closed. An IPv6 /48 may hold <see cref="SiteMultiple"/> times as many, and the
+    /// <see cref="Proxy"/> any number. 0 lifts the bound.
+    /// </summary>
+    public int ConnectionsPerClient { get; init; } = 1000;
+
+    /// <summary>
     /// The IP address of a reverse proxy in front of the server, whose X-Forwarded-For then names the client. Empty:
     /// the client is whoever connects.
     /// </summary>

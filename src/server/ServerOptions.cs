@@ -27,6 +27,12 @@ public sealed class ServerOptions
     /// </summary>
     public TimeSpan DatabaseWait { get; init; } = TimeSpan.FromSeconds(5);
 
+    /// <summary>
+    /// How long a client may take to send the headers of a request, and then its body, before the connection is
+    /// dropped. The game's requests take milliseconds; one that stops short would otherwise keep its buffers.
+    /// </summary>
+    public TimeSpan ArrivalWait { get; init; } = TimeSpan.FromSeconds(10);
+
     /// <summary>A log that receives the server's warnings and errors besides the console.</summary>
     public ILoggerProvider? Log { get; init; }
 

@@ -142,6 +142,27 @@ public sealed class LimitTests
         Assert.Equal(Created, server.Send("POST /api/users", new { username = "bob", password = "x" }).Status);
     }
 
+    [Theory]
+    [InlineData(129, 1, BadRequest)]
+    [InlineData(1, 129, BadRequest)]
+    [InlineData(128, 128, ServiceUnavailable)]
+    public void A_sign_in_with_a_name_or_password_longer_than_any_account_has_is_refused_before_any_hash(
+        int name,
+        int password,
+        HttpStatusCode status
+    )
+    {
+        using var server = new TestServer(new() { HashesAtOnce = 1, HashesQueued = 0 });
+        var form = TestServer.Grant(new string('n', name)).Replace("open%20sesame", new string('p', password));
+
+        TestServer.Answer answer;
+        using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(TestServer.Home)), "someone")))
+            answer = server.Send("POST /api/token", form, from: Stranger);
+
+        // A name or password that an account may have waits for a hash, for which there is no room.
+        Assert.Equal(status, answer.Status);
+    }
+
     [Fact]
     public void A_long_wait_for_a_hash_leaves_the_sign_up_its_whole_wait_for_the_database()
     {

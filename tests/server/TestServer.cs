@@ -28,7 +28,8 @@ internal sealed class TestServer : TimeProvider, IDisposable
 
     /// <param name="limits">By default no rate, since the tests sign up many players from one address.</param>
     /// <param name="passwordRounds">By default so few that a hash takes no time.</param>
-    public TestServer(ServerLimits? limits = null, int passwordRounds = 10)
+    /// <param name="arrivalWait">By default 10 s, as a server's.</param>
+    public TestServer(ServerLimits? limits = null, int passwordRounds = 10, TimeSpan? arrivalWait = null)
     {
         Options = new()
         {
@@ -42,6 +43,7 @@ internal sealed class TestServer : TimeProvider, IDisposable
             Limits = limits ?? ServerLimits.Unthrottled,
             // Only a test that holds the file itself waits for it.
             DatabaseWait = TimeSpan.FromSeconds(1),
+            ArrivalWait = arrivalWait ?? TimeSpan.FromSeconds(10),
             Log = Log,
         };
         Start();
@@ -146,6 +148,14 @@ internal sealed class TestServer : TimeProvider, IDisposable
         return found;
     }
 
+    /// <summary>A connection of its own from the given loopback address, for a test that speaks HTTP itself.</summary>
+    public Socket Connect(string from = Home)
+    {
+        var socket = SocketFrom(from);
+        socket.Connect(new Uri(_server!.Url).Host, new Uri(_server.Url).Port);
+        return socket;
+    }
+
     public string Seal(object content) => SimpleFernet.EncryptFernet(Key, Encoding.UTF8.GetBytes($"{content}"), Now);
 
     public void Dispose()
@@ -184,18 +194,23 @@ internal sealed class TestServer : TimeProvider, IDisposable
     {
         if (_clients.TryGetValue(address, out var known))
             return known;
-        var source = new IPEndPoint(IPAddress.Parse(address), 0);
         var handler = new SocketsHttpHandler
         {
             ConnectCallback = async (context, cancellation) =>
             {
-                var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
-                socket.Bind(source);
+                var socket = SocketFrom(address);
                 await socket.ConnectAsync(context.DnsEndPoint, cancellation);
                 return new NetworkStream(socket, ownsSocket: true);
             },
         };
         return _clients[address] = new HttpClient(handler);
+    }
+
+    private static Socket SocketFrom(string address)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        socket.Bind(new IPEndPoint(IPAddress.Parse(address), 0));
+        return socket;
     }
 
     public sealed record Answer(HttpStatusCode Status, byte[] Bytes, HttpResponseHeaders Headers)

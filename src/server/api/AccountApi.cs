@@ -87,6 +87,9 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         var form = QueryHelpers.ParseQuery(call.Body);
         var (clientId, clientSecret) = (Field("client_id"), Field("client_secret"));
         var (username, password) = (Field("username"), Field("password"));
+        // No account has a longer name or password, and one would be a key of any size in the allowances below.
+        if (username.Length > MaxCredentialLength || password.Length > MaxCredentialLength)
+            return Reply.BadRequest($"A username and a password have at most {MaxCredentialLength} characters.");
         if (Field("grant_type") != "password")
             return Reply.BadRequest("Only the password grant is supported.");
         if (!Matches(clientId, options.ClientId) | !Matches(clientSecret, options.ClientSecret))

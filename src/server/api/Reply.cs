@@ -29,6 +29,13 @@ internal static class Reply
     /// <summary>A refusal for now, whose Retry-After says in how many seconds to ask again.</summary>
     public static IResult Later(string message, int status, TimeSpan wait) => new Deferred(message, status, wait);
 
+    /// <summary>Has the connection closed once the answer is sent. HTTP/2 shares a connection and has no such header.</summary>
+    public static void CloseAfter(HttpContext context)
+    {
+        if (HttpProtocol.IsHttp10(context.Request.Protocol) || HttpProtocol.IsHttp11(context.Request.Protocol))
+            context.Response.Headers.Connection = "close";
+    }
+
     /// <summary>A wait in whole seconds, rounded up, and at least one.</summary>
     public static int Seconds(TimeSpan wait) => Math.Max(1, (int)Math.Ceiling(wait.TotalSeconds));
 

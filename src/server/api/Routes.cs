@@ -1,24 +1,37 @@
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Mvc;
 using Microsoft.AspNetCore.Routing;
 
 namespace Corvane.Server;
 
 /// <summary>Maps routes to handlers, doing what all of them need: the body, the bearer check and plain refusals.</summary>
-internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts, Database database)
+/// <param name="arrivalWait">How long a body may take to arrive once its headers have.</param>
+internal sealed class Routes(
+    IEndpointRouteBuilder endpoints,
+    Accounts accounts,
+    Database database,
+    TimeSpan arrivalWait
+)
 {
     private const string Bearer = "Bearer ";
+
+    // A route that reads nothing takes nothing: a body that it is sent would only wait in the server's buffers.
+    private static readonly RequestSizeLimitAttribute NoBody = new(0);
 
     public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, IResult> handle) =>
         ForAnyone(method, path, call => Task.FromResult(handle(call)));
 
     /// <summary>A route whose handler may wait for a turn without holding a thread.</summary>
-    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, Task<IResult>> handle) =>
-        endpoints.MapMethods(
+    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, Task<IResult>> handle)
+    {
+        var route = endpoints.MapMethods(
             path,
             [method],
             async context => await (await Answer(context.Request, handle)).ExecuteAsync(context)
         );
+        return HttpMethods.IsGet(method) ? route.WithMetadata(NoBody) : route;
+    }
 
     public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
         ForPlayer(method, path, (call, player) => Task.FromResult(handle(call, player)));
@@ -46,8 +59,7 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts,
     {
         try
         {
-            using var body = new StreamReader(request.Body);
-            var call = new Call(request, await body.ReadToEndAsync());
+            var call = new Call(request, await BodyOf(request));
             database.StartRequest();
             return await handle(call);
         }
@@ -66,6 +78,28 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts,
                 StatusCodes.Status503ServiceUnavailable,
                 busy.Wait
             );
+        }
+    }
+
+    /// <summary>
+    /// The body, as long as it arrives in time. The framework's least rate of arrival is an average over the whole
+    /// body, so a body sent at once and then stopped one byte short would be waited for for most of an hour.
+    /// </summary>
+    private async Task<string> BodyOf(HttpRequest request)
+    {
+        var aborted = request.HttpContext.RequestAborted;
+        using var arrival = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+        arrival.CancelAfter(arrivalWait);
+        using var body = new StreamReader(request.Body);
+        try
+        {
+            return await body.ReadToEndAsync(arrival.Token);
+        }
+        catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
+        {
+            // Dropped without an answer: once a read is given up, the framework cannot finish the body to go on.
+            request.HttpContext.Abort();
+            throw new BadHttpRequestException("The body took too long to arrive.", StatusCodes.Status408RequestTimeout);
         }
     }
 }
