@@ -121,7 +121,8 @@ public sealed class GameResetManager : Component
 
     private void Load()
     {
-        _previousMultipliers.Value = CustomSaving.GetFloat(MultipliersKey);
+        // Below nothing a ride would cost money; a reset, which needs the whole fleet at the top, never carries so little.
+        _previousMultipliers.Value = CustomSaving.GetAmount(MultipliersKey);
         _countReset.Value = CustomSaving.GetInt(CountKey);
         OnDynamicDataVehicleChanged();
     }
