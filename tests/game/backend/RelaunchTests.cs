@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Corvane.Tests.Backend;
 
 public sealed class RelaunchTests
@@ -52,28 +50,30 @@ public sealed class RelaunchTests
         var network = new FakeNetwork();
         using var game = new PlaySession(network.Options);
         game.Launch();
-        var store = new SaveStore();
-        store.InitFromJson(CustomSaving.Store.ToJson());
-        foreach (
-            string key in new[]
+        network.ServeSave(
+            game,
+            store =>
             {
-                "Vehicle/Health/",
-                "Game/FuelAmount",
-                "Game/FuelLeftInSec",
-                "_currentMoney",
-                "PreviousMultipliers",
-                "Game/RecordDistance",
-                "Managed_RecordToBeat",
-                "Managed_AwayMultiplier",
-                "StreakDays",
-                "DailyStatistics00001_Daily StatKillsToday",
-                "Counter/TotalKills",
-                "FuelCanCount",
+                foreach (
+                    string key in new[]
+                    {
+                        "Vehicle/Health/",
+                        "Game/FuelAmount",
+                        "Game/FuelLeftInSec",
+                        "_currentMoney",
+                        "PreviousMultipliers",
+                        "Game/RecordDistance",
+                        "Managed_RecordToBeat",
+                        "Managed_AwayMultiplier",
+                        "StreakDays",
+                        "DailyStatistics00001_Daily StatKillsToday",
+                        "Counter/TotalKills",
+                        "FuelCanCount",
+                    }
+                )
+                    store.SaveFloat(key, saved);
             }
-        )
-            store.SaveFloat(key, saved);
-        string record = store.ToRecord(CustomSaving.Key, game.Clock.GetUtcNow());
-        network.Answer("GET /api/save", JsonSerializer.Serialize(new { current_save = record }));
+        );
 
         game.Restart();
         game.Launch();
