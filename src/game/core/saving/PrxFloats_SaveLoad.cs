@@ -6,7 +6,10 @@ public sealed class PrxFloats_SaveLoad : ProxySaveBinder
     [Field]
     private SO_ProxyFloat[] _managedFloats = [];
 
-    /// <summary>The bounds of every managed float: one saved past them loads as that bound, and one that is no number as unsaved.</summary>
+    /// <summary>
+    /// The bounds of every managed float: one saved past them loads as that bound, and one that is no number as one
+    /// never saved.
+    /// </summary>
     [Field]
     private float _lowest = float.MinValue;
 

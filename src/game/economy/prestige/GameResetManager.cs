@@ -66,8 +66,8 @@ public sealed class GameResetManager : Component
     {
         if (_resettingAllProgression.Value)
             return;
-        // Saves wait while this is set, so it comes first and goes with the last step: a save in the middle would keep the
-        // reward and the progress.
+        // Saves wait while this is set, so it comes first and goes with the last step: a save in the middle would keep
+        // the reward and the progress.
         _resettingAllProgression.Value = true;
         CarryMultiplierOver();
         _deleteDataBaseUpgrades.FireEvent();
@@ -121,7 +121,7 @@ public sealed class GameResetManager : Component
 
     private void Load()
     {
-        // Below nothing a ride would cost money; a reset, which needs the whole fleet at the top, never carries so little.
+        // Below nothing a ride would cost money; a reset, which needs the whole fleet at the top, carries far more.
         _previousMultipliers.Value = CustomSaving.GetAmount(MultipliersKey);
         _countReset.Value = CustomSaving.GetInt(CountKey);
         OnDynamicDataVehicleChanged();
