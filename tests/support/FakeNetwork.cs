@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.Net;
 using System.Text;
+using System.Text.Json;
 
 namespace Corvane.Tests;
 
@@ -29,6 +30,16 @@ public sealed class FakeNetwork() : DelegatingHandler(new SocketsHttpHandler { U
     }
 
     public void ForgetAnswers() => _answers.Clear();
+
+    /// <summary>Answers the save download with a record of the game's store as it stands, changed as given.</summary>
+    public void ServeSave(PlaySession game, Action<SaveStore> change)
+    {
+        var store = new SaveStore();
+        store.InitFromJson(CustomSaving.Store.ToJson());
+        change(store);
+        string record = store.ToRecord(CustomSaving.Key, game.Clock.GetUtcNow());
+        Answer("GET /api/save", JsonSerializer.Serialize(new { current_save = record }));
+    }
 
     public Request[] Sent(string route) => [.. _requests.Where(request => request.Route == route)];
 

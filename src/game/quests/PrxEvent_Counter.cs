@@ -23,7 +23,7 @@ public sealed class PrxEvent_Counter : Component
     {
         foreach (var pair in _trackingPairs)
             if (!pair.NoSaving)
-                pair.SetCount(CustomSaving.GetFloat(pair.Key));
+                pair.SetCount(CustomSaving.GetAmount(pair.Key));
     }
 
     public void SaveData()

@@ -1,5 +1,3 @@
-using System.Text.Json;
-
 namespace Corvane.Tests.Backend;
 
 public sealed class RelaunchTests
@@ -22,36 +20,71 @@ public sealed class RelaunchTests
         float[] Figures() => [game.Float("Money").Value, game.Float("Fuel").Value, game.Float("RecordDistance").Value];
     }
 
-    // The same value under every key; what each of them shows at the base, and the health once a ride has repaired it.
+    // The same value under every key of a save made on the day of its launch, so that the streak and the day's figures
+    // are taken up; what each figure shows at the base, and what a ride makes of them.
     [Theory]
-    [InlineData(-50f, 0f, 0f, 0f)]
-    [InlineData(250f, 100f, 1f, 250f)]
-    [InlineData(0.5f, 0.5f, 0.5f, 0.5f)]
-    [InlineData(float.NaN, 100f, 1f, 0f)]
-    [InlineData(float.PositiveInfinity, 100f, 1f, 0f)]
-    [InlineData(float.NegativeInfinity, 100f, 1f, 0f)]
-    public void A_damaged_or_edited_save_plays_with_its_gauges_and_money_within_their_bounds(
+    [InlineData(-50f, 0f, 0f, 0f, 0f)]
+    [InlineData(250f, 100f, 1f, 250f, 250f)]
+    [InlineData(0.5f, 0.5f, 0.5f, 0.5f, 0.5f)]
+    [InlineData(float.NaN, 100f, 1f, 0f, 10f)]
+    [InlineData(float.PositiveInfinity, 100f, 1f, 0f, 10f)]
+    [InlineData(float.NegativeInfinity, 100f, 1f, 0f, 10f)]
+    public void A_damaged_or_edited_save_plays_with_its_figures_within_their_bounds(
         float saved,
         float health,
         float fuel,
-        float money
+        float amount,
+        float supplies
     )
     {
+        string[] amounts =
+        [
+            "Money",
+            "CarriedMultiplier",
+            "RecordDistance",
+            "RecordToBeat",
+            "StreakDays",
+            "KillsToday",
+            "TotalKills",
+        ];
         var network = new FakeNetwork();
         using var game = new PlaySession(network.Options);
         game.Launch();
-        var store = new SaveStore();
-        foreach (string key in new[] { "Vehicle/Health/", "Game/FuelAmount", "Game/FuelLeftInSec", "_currentMoney" })
-            store.SaveFloat(key, saved);
-        string record = store.ToRecord(CustomSaving.Key, game.Clock.GetUtcNow());
-        network.Answer("GET /api/save", JsonSerializer.Serialize(new { current_save = record }));
+        network.ServeSave(
+            game,
+            store =>
+            {
+                foreach (
+                    string key in new[]
+                    {
+                        "Vehicle/Health/",
+                        "Game/FuelAmount",
+                        "Game/FuelLeftInSec",
+                        "_currentMoney",
+                        "PreviousMultipliers",
+                        "Game/RecordDistance",
+                        "Managed_RecordToBeat",
+                        "Managed_AwayMultiplier",
+                        "StreakDays",
+                        "DailyStatistics00001_Daily StatKillsToday",
+                        "Counter/TotalKills",
+                        "FuelCanCount",
+                    }
+                )
+                    store.SaveFloat(key, saved);
+            }
+        );
 
         game.Restart();
         game.Launch();
 
-        Assert.Equal((health, fuel, money), (Shown("Health"), Shown("Fuel"), Shown("Money")));
+        Assert.Equal((health, fuel, supplies), (Shown("Health"), Shown("Fuel"), Shown("FuelCanCount")));
+        Assert.Equal(amounts.Select(_ => amount), amounts.Select(Shown));
         game.Play("click Hud/Drive\nwait 0.5");
         Assert.Equal(100, Shown("Health"));
+        // A multiplier that is no number leaves none for the money after a ride, and a record that is none is never beaten.
+        Assert.True(float.IsFinite(Shown("MoneyMultiplier")) && float.IsFinite(Shown("Money")));
+        Assert.InRange(Shown("Distance"), float.Epsilon, Shown("RecordDistance"));
 
         float Shown(string name) => game.Float(name).Value;
     }

@@ -65,10 +65,10 @@ public sealed class SaveSyncTests : IDisposable
     }
 
     [Theory]
-    [InlineData("POST /api/users", 429, 60, "Try again in about a minute. Your progress is safe.")]
-    [InlineData("POST /api/token", 429, 1200, "Try again in about 20 minutes. Your progress is safe.")]
-    [InlineData("POST /api/token", 503, 2, "Try again in a few seconds. Your progress is safe.")]
-    [InlineData(Download, 503, 0, "Try again in a few seconds. Your progress is safe.")]
+    [InlineData("POST /api/users", 429, 60, "Trying again in about a minute. Your progress is safe.")]
+    [InlineData("POST /api/token", 429, 1200, "Trying again in about 20 minutes. Your progress is safe.")]
+    [InlineData("POST /api/token", 503, 2, "Trying again in a few seconds. Your progress is safe.")]
+    [InlineData(Download, 503, 0, "Trying again in a few seconds. Your progress is safe.")]
     public void A_busy_server_is_named_on_the_title_with_its_wait_and_Retry_then_starts(
         string route,
         int status,
@@ -85,6 +85,34 @@ public sealed class SaveSyncTests : IDisposable
         );
         _network.ForgetAnswers();
         _game.Play("click Failure/Retry");
+        _game.Launch();
+
+        Assert.Equal(1, Progress);
+    }
+
+    // The title asks again once the server's wait is over, never sooner, and a few seconds at the least.
+    [Theory]
+    [InlineData("POST /api/users", 429, 60, 60)]
+    [InlineData("POST /api/token", 503, 20, 20)]
+    [InlineData(Download, 503, 0, 5)]
+    public void A_busy_title_tries_again_by_itself_once_the_wait_is_over(
+        string route,
+        int status,
+        int seconds,
+        double waited
+    )
+    {
+        _game.Allow("Error retrieving save data: ");
+        _network.Answer(route, "Try again later.", status, TimeSpan.FromSeconds(seconds));
+        _game.Restart();
+        _game.Play("until Failure.active == true within 20\nexpect Failure/Problem.text == \"The server is busy\"");
+        int asked = _network.Sent(route).Length;
+
+        _game.Wait(waited - 0.5);
+        Assert.Equal(asked, _network.Sent(route).Length);
+        _network.ForgetAnswers();
+        _game.Wait(1);
+        Assert.Equal(asked + 1, _network.Sent(route).Length);
         _game.Launch();
 
         Assert.Equal(1, Progress);

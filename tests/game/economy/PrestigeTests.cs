@@ -46,6 +46,45 @@ public sealed class PrestigeTests : IDisposable
         Assert.All(_records, record => Assert.Contains(Progress(record), (string[])[before, after]));
     }
 
+    // Whatever the reset's waits, its every step comes while saves are held, and the save that it asks for follows them.
+    [Fact]
+    public void Saves_are_held_from_the_first_step_of_a_reset_to_its_last()
+    {
+        _game.Play("fire SaveNow\nframes 1");
+        var steps = new List<string>();
+        foreach (
+            string step in new[]
+            {
+                "WipeBase",
+                "SpawnVehicle1",
+                "WipeProgress",
+                "SaveNow",
+                "PrestigeDone",
+                "SaveComplete",
+            }
+        )
+            _game.Host.WhileRunning.Subscribe(
+                _game.Asset<SO_ProxyEvent>(step),
+                () => steps.Add($"{step} {(_game.Bool("PrestigeUnderWay").Value ? "held" : "free")}")
+            );
+
+        _game.Fire("StartPrestige");
+        _game.Wait(1.5);
+
+        Assert.Equal(
+            [
+                "WipeBase held",
+                "SpawnVehicle1 held",
+                "WipeProgress held",
+                "SaveNow held",
+                "PrestigeDone held",
+                "SpawnVehicle1 held",
+                "SaveComplete free",
+            ],
+            steps
+        );
+    }
+
     // The closing save waits for the reset, as the others do, and must not be lost to it.
     [Theory]
     [InlineData(0.1)]

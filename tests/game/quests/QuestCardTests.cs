@@ -1,3 +1,4 @@
+using System.Globalization;
 using Corvane.Game.Quests;
 using Corvane.Platform.Ui;
 using static Corvane.Game.Quests.AchievementElementAdvanced;
@@ -28,7 +29,7 @@ public sealed class QuestCardTests
     }
 
     [Fact]
-    public void A_milestone_counts_a_record_short_of_a_mile_as_its_bar_shows_it_and_whole_counts_stay_whole()
+    public void A_milestone_counts_a_record_short_of_a_mile_as_its_bar_shows_it_and_as_the_day_counts_it()
     {
         using var game = new PlaySession();
         game.Launch();
@@ -39,19 +40,52 @@ public sealed class QuestCardTests
 
         float record = game.Float("RecordDistance").Value;
         Assert.InRange(record, 0.5f, 0.99f);
-        Assert.Equal(FormattableString.Invariant($"{record:0.##} / 3"), game.Get<Label>("HaulerQuest/Count").Text);
+        string hauler = game.Get<Label>("HaulerQuest/Count").Text;
+        Assert.EndsWith(" / 3", hauler);
+        Assert.InRange(double.Parse(hauler[..^4], CultureInfo.InvariantCulture), record - 0.01, record);
         var bar = game.Get<Slider>("HaulerQuest/Bar");
         Assert.Equal(record / 3, bar.Value / bar.Max, 0.001f);
         game.Play("expect TinkererQuest/Count.text == \"0 / 50\"");
 
-        // The first day's pair holds the day's miles, whose count agrees with its bar in the same way.
+        // The first day's pair holds the day's miles, which are the first ride's, and read as the milestone reads them.
         game.Play("click TodayTab\nwait 0.5");
-        float miles = game.Float("MilesToday").Value;
-        Assert.Equal(
-            FormattableString.Invariant($"{Math.Floor(miles * 100d) / 100:0.##} / 3"),
-            game.Get<Label>("Daily2Quest/Count").Text
-        );
+        Assert.Equal(record, game.Float("MilesToday").Value);
+        Assert.Equal(hauler, game.Get<Label>("Daily2Quest/Count").Text);
         Assert.Equal($"{(int)game.Float("KillsToday").Value} / 100", game.Get<Label>("Daily1Quest/Count").Text);
+    }
+
+    // The same miles on the milestone and on the day's quest, a few feet short of both goals.
+    [Fact]
+    public void A_count_just_short_of_its_goal_reads_short_of_it_on_the_milestone_and_on_the_day()
+    {
+        var network = new FakeNetwork();
+        using var game = new PlaySession(network.Options);
+        game.Launch();
+        network.ServeSave(
+            game,
+            store =>
+            {
+                store.SaveFloat("Game/RecordDistance", 2.997f);
+                store.SaveFloat("DailyStatistics00001_Daily StatMilesToday", 2.997f);
+            }
+        );
+        game.Restart();
+        game.Launch();
+
+        game.Play(
+            """
+            click Rail/Quests
+            wait 0.5
+            click MilestonesTab
+            wait 0.5
+            expect HaulerQuest/Count.text == "2.99 / 3"
+            expect HaulerQuest/Open.shown == true
+            click TodayTab
+            wait 0.5
+            expect Daily2Quest/Count.text == "2.99 / 3"
+            expect Daily2Quest/Open.shown == true
+            """
+        );
     }
 
     [Fact]

@@ -23,6 +23,9 @@ public sealed class CustomSaving : HostSystem
     public static float GetFloat(string key, float defaultValue, float lowest, float highest) =>
         Store.GetFloat(key, defaultValue, lowest, highest);
 
+    /// <inheritdoc cref="SaveStore.GetAmount"/>
+    public static float GetAmount(string key, float defaultValue = 0) => Store.GetAmount(key, defaultValue);
+
     public static bool GetBool(string key, bool defaultValue = false) => Store.GetBool(key, defaultValue);
 
     public static void SaveString(string key, string value) => Store.SaveString(key, value);

@@ -6,6 +6,16 @@ public sealed class PrxFloats_SaveLoad : ProxySaveBinder
     [Field]
     private SO_ProxyFloat[] _managedFloats = [];
 
+    /// <summary>
+    /// The bounds of every managed float: one saved past them loads as that bound, and one that is no number as one
+    /// never saved.
+    /// </summary>
+    [Field]
+    private float _lowest = float.MinValue;
+
+    [Field]
+    private float _highest = float.MaxValue;
+
     public void Init() => Array.ForEach(_managedFloats, managed => managed.IgnoreReset = true);
 
     public override void LoadSavedData()
@@ -13,7 +23,7 @@ public sealed class PrxFloats_SaveLoad : ProxySaveBinder
         foreach (var managed in _managedFloats)
         {
             managed.ChangeUnsettable(true);
-            managed.Value = CustomSaving.GetFloat(KeyOf(managed), managed.StartValue);
+            managed.Value = CustomSaving.GetFloat(KeyOf(managed), managed.StartValue, _lowest, _highest);
         }
     }
 

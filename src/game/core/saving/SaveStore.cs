@@ -25,6 +25,9 @@ public sealed class SaveStore
             ? Math.Clamp(value, lowest, highest)
             : defaultValue;
 
+    /// <summary>A count or an amount, never below nothing; one that is no finite number loads as missing.</summary>
+    public float GetAmount(string key, float defaultValue = 0) => GetFloat(key, defaultValue, 0, float.MaxValue);
+
     public bool GetBool(string key, bool defaultValue = false) => _boolData.GetValueOrDefault(key, defaultValue);
 
     public void SaveString(string key, string value) => _stringData[key] = value;

@@ -240,7 +240,7 @@ public sealed class WelcomeBackManager : Component
 
     private void LoadStreakData()
     {
-        _streakDays.Value = CustomSaving.GetFloat(StreakKey);
+        _streakDays.Value = CustomSaving.GetAmount(StreakKey);
         _lastDayDate = _previousVisit = LoadDate(LastVisitKey);
     }
 

@@ -132,7 +132,7 @@ public sealed class IncomeManager : Component
 
     protected override void OnCreate()
     {
-        CurrentMoney = CustomSaving.GetFloat(MoneyKey, 0, 0, float.MaxValue);
+        CurrentMoney = CustomSaving.GetAmount(MoneyKey);
         _multiplierIndex = CustomSaving.GetInt(MultiplierIndexKey);
         _upgradeButtonIndex = CustomSaving.GetInt(UpgradeButtonIndexKey);
 

@@ -24,7 +24,9 @@ public abstract class SavedItemChoice : Component
         WhileAlive.Subscribe(_saveEvent, SaveIndex);
     }
 
-    protected float LoadIndex(float unsaved) => _loadedIndex = CustomSaving.GetFloat(SaveKey, unsaved);
+    // Any finite index names an entry or none; one that is no number is as if it had never been saved.
+    protected float LoadIndex(float unsaved) =>
+        _loadedIndex = CustomSaving.GetFloat(SaveKey, unsaved, float.MinValue, float.MaxValue);
 
     protected void SaveIndex() => CustomSaving.SaveFloat(SaveKey, _itemIndex.Value);
 

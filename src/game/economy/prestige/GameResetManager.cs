@@ -11,7 +11,6 @@ public sealed class GameResetManager : Component
     private const float LoadDelay = 0.1f;
     private const float WipeDelay = 0.5f;
     private const float SaveDelay = 0.1f;
-    private const float ResetDuration = 1;
 
     [Field]
     private SO_ProxyEvent? _resetEvent;
@@ -67,8 +66,9 @@ public sealed class GameResetManager : Component
     {
         if (_resettingAllProgression.Value)
             return;
-        // Saves wait while this is set, so it comes first: a save in the middle would keep the reward and the progress.
-        _ = SetResettingProgressionTemporarily(ResetDuration);
+        // Saves wait while this is set, so it comes first and goes with the last step: a save in the middle would keep
+        // the reward and the progress.
+        _resettingAllProgression.Value = true;
         CarryMultiplierOver();
         _deleteDataBaseUpgrades.FireEvent();
         _spawnSimpleCar.FireEvent();
@@ -121,7 +121,8 @@ public sealed class GameResetManager : Component
 
     private void Load()
     {
-        _previousMultipliers.Value = CustomSaving.GetFloat(MultipliersKey);
+        // Below nothing a ride would cost money; a reset, which needs the whole fleet at the top, carries far more.
+        _previousMultipliers.Value = CustomSaving.GetAmount(MultipliersKey);
         _countReset.Value = CustomSaving.GetInt(CountKey);
         OnDynamicDataVehicleChanged();
     }
@@ -148,6 +149,7 @@ public sealed class GameResetManager : Component
         }
         _endResetProgression?.FireEvent();
         _spawnSimpleCar.FireEvent();
+        _resettingAllProgression.Value = false;
     }
 
     private void Wipe()

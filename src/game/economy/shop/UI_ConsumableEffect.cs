@@ -58,7 +58,7 @@ public sealed class UI_ConsumableEffect : Component
     protected override void OnEnable()
     {
         if (CustomSaving.HasKey(_consumablesCounter.Name))
-            _consumablesCounter.Value = CustomSaving.GetFloat(_consumablesCounter.Name, FallbackCount);
+            _consumablesCounter.Value = CustomSaving.GetAmount(_consumablesCounter.Name, FallbackCount);
         CheckActivation();
     }
 

@@ -84,7 +84,7 @@ public sealed class DailyStatsManager : Component
 
     private void ResetDailyStats() => ForEachStat("reset", stat => stat.Value = 0);
 
-    private void LoadDailyStats() => ForEachStat("loaded", stat => stat.Value = CustomSaving.GetFloat(KeyOf(stat)));
+    private void LoadDailyStats() => ForEachStat("loaded", stat => stat.Value = CustomSaving.GetAmount(KeyOf(stat)));
 
     private void SaveDailyStats() => ForEachStat("saved", stat => CustomSaving.SaveFloat(KeyOf(stat), stat.Value));
 

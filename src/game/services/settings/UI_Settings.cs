@@ -101,7 +101,7 @@ public sealed class UI_Settings : Component
         int resolution = CustomSaving.GetInt(ResolutionKey, currentResolutionIndex);
         resolutionDropdown.Select(resolution);
         SetResolution(resolution);
-        volumeSlider.Value = CustomSaving.GetFloat(VolumeKey, 1);
+        volumeSlider.Value = CustomSaving.GetFloat(VolumeKey, 1, 0, 1);
         SetVolume(volumeSlider.Value);
         SetFullscreen(CustomSaving.GetInt(FullscreenKey, 1) != 0);
     }

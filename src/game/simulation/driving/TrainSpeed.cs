@@ -172,10 +172,10 @@ public sealed class TrainSpeed : Component
 
     protected override void OnFirstFrame()
     {
-        _currentRecordDistance_Actual = CustomSaving.GetFloat(RecordKey);
+        _currentRecordDistance_Actual = CustomSaving.GetAmount(RecordKey);
         _currentRecordDistance = _recordDistance.Value;
         _recordAchieved = CustomSaving.GetInt(HasRecordKey) != 0;
-        _currentFuelUsageTime = CustomSaving.GetFloat(FuelUsedKey, 0, 0, float.MaxValue);
+        _currentFuelUsageTime = CustomSaving.GetAmount(FuelUsedKey);
         _currentFuel.Value = CustomSaving.GetFloat(FuelKey, 1, 0, 1);
         _vehicleIsStopped?.Value = true;
         _isLoaded = true;

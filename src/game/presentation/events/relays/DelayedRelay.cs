@@ -9,6 +9,10 @@ public abstract class DelayedRelay : Component
     [Field]
     private float _delay;
 
+    /// <summary>When set, its value at the event, in seconds, is the delay instead, if that is longer.</summary>
+    [Field]
+    private SO_ProxyFloat? _delayFrom;
+
     /// <summary>Falls from 1 to 0 over the delay.</summary>
     [Field]
     private SO_ProxyFloat? _ratioDelayLeft;
@@ -32,7 +36,7 @@ public abstract class DelayedRelay : Component
 
     private void OnInputEvent(SO_ProxyEvent fired)
     {
-        _wait.Start(_delay);
+        _wait.Start(_delayFrom is { Value: var given } && given > _delay ? given : _delay);
         _ratioDelayLeft?.Value = 1;
         _eventPos = fired.GetLatestPos();
     }

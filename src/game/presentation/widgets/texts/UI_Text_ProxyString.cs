@@ -45,6 +45,10 @@ public sealed class UI_Text_ProxyString : Component
     [Field]
     private bool _roundFloatDown;
 
+    /// <summary>The places after the point that rounding down keeps.</summary>
+    [Field]
+    private int _placesKept;
+
     [Field]
     private bool _autoFormat;
 
@@ -111,7 +115,7 @@ public sealed class UI_Text_ProxyString : Component
         if (_roundFloat)
             value = MathF.Round(value);
         if (_roundFloatDown)
-            value = MathF.Floor(value);
+            value = (float)Counts.RoundDown(value, _placesKept);
         return value == 0 ? 0 : value; // Never "-0".
     }
 

@@ -45,7 +45,7 @@ internal class DailyQuest(AchievementElementAdvanced card) : DatedQuest(card)
             bar.Object.SetActive(true);
         }
         // A count of miles shows its hundredths, as the bar does; a count of kills reads as whole as before.
-        double shown = Math.Floor(Amount * 100d + 1e-6) / 100;
+        double shown = Counts.RoundDown(Amount, 2);
         if (_shownAmount == shown)
             return;
         _shownAmount = shown;
