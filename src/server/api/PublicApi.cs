@@ -53,19 +53,21 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
             return Reply.BadRequest("The reports in one body name more than one device.");
 
         await database.ExecuteAsync(
+            call.Visit,
             $"""
             INSERT INTO reports (received_at, json, device)
                 VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body}, {devices.FirstOrDefault()});
             DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
             """
         );
-        while (await DropOldestReportOverBudgetAsync()) { }
+        while (await DropOldestReportOverBudgetAsync(call.Visit)) { }
         return Reply.Text("Report received.");
     }
 
     /// <summary>As a rule one report makes room for another, or none has to.</summary>
-    private async Task<bool> DropOldestReportOverBudgetAsync() =>
+    private async Task<bool> DropOldestReportOverBudgetAsync(Database.Visit visit) =>
         await database.ExecuteAsync(
+            visit,
             $"""
             DELETE FROM reports WHERE id = (SELECT min(id) FROM reports)
                 AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}

@@ -3,7 +3,8 @@ using Microsoft.AspNetCore.Http;
 namespace Corvane.Server;
 
 /// <summary>Scores, and all that follows from them: the profile, the leaderboard and the map.</summary>
-internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions options)
+/// <param name="changes">What an account may post of scores and changes to its profile.</param>
+internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions options, Allowance<long> changes)
 {
     private const int TopLength = 10;
     private const int LeaderboardLength = 1000;
@@ -12,59 +13,63 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
     public void Map(Routes routes)
     {
         routes.ForPlayer("POST", "/api/score", RecordScore);
-        routes.ForPlayer("GET", "/api/profile", (_, player) => Profile(player));
+        routes.ForPlayer("GET", "/api/profile", Profile);
         routes.ForPlayer("PATCH", "/api/profile/region", ChooseRegion);
         routes.ForPlayer("GET", "/api/regions", (_, _) => Reply.Json(Region.All.Select(r => new { r.Id, r.Name })));
         routes.ForPlayer(
             "GET",
             "/api/leaderboard/top",
-            async (_, _) => Reply.Json(await scores.LeadersAsync(TopLength))
+            async (call, _) => Reply.Json(await scores.LeadersAsync(call.Visit, TopLength))
         );
         routes.ForAnyone(
             "GET",
             "/api/leaderboard",
-            async _ => Reply.Json(new { Data = await scores.LeadersAsync(LeaderboardLength) })
+            async call => Reply.Json(new { Data = await scores.LeadersAsync(call.Visit, LeaderboardLength) })
         );
-        routes.ForAnyone("GET", "/api/world-map", async _ => Reply.Json(await InfestationAsync()));
+        routes.ForAnyone("GET", "/api/world-map", async call => Reply.Json(await InfestationAsync(call.Visit)));
     }
 
     private async Task<IResult> RecordScore(Call call, Player player)
     {
+        if (changes.TrySpend(player.Id) is { Ticks: > 0 } wait)
+            return Throttle.TooMany(wait, "scores and changes for this account");
         var content = Sealed.Open(call.Json<ScoreUpload>().HashedValue, options.SaveKey);
         if (!int.TryParse(content, out var salted) || ScoreSalt.Remove(salted, options.ScoreSalt) is not { } dayScore)
             return Reply.BadRequest("The score does not open under this server's key and salt.");
 
-        await scores.RecordAsync(player, dayScore);
+        await scores.RecordAsync(call.Visit, player, dayScore);
         return Reply.Text("Score counted.");
     }
 
-    private async Task<IResult> Profile(Player player) =>
+    private async Task<IResult> Profile(Call call, Player player) =>
         Reply.Json(
             new
             {
                 player.Id,
                 Nickname = player.Name,
-                CurrentRegionScoreValue = await scores.KillsTodayInRegionAsync(player),
-                MvpCount = await scores.DaysWonAsync(player),
+                CurrentRegionScoreValue = await scores.KillsTodayInRegionAsync(call.Visit, player),
+                MvpCount = await scores.DaysWonAsync(call.Visit, player),
                 IsEarlyBird = player.Id <= EarlyBirds,
             }
         );
 
     private async Task<IResult> ChooseRegion(Call call, Player player)
     {
+        if (changes.TrySpend(player.Id) is { Ticks: > 0 } wait)
+            return Throttle.TooMany(wait, "scores and changes for this account");
         var id = call.Json<RegionChoice>().CurrentRegionId;
         if (Region.All.FirstOrDefault(region => region.Id == id) is not { } chosen)
             return Reply.BadRequest($"There is no region {id}.");
 
-        await accounts.MoveAsync(player, chosen);
+        await accounts.MoveAsync(call.Visit, player, chosen);
         return Reply.Text($"Now fighting in {chosen.Name}.");
     }
 
-    private async Task<List<RegionStats>> InfestationAsync()
+    private async Task<List<RegionStats>> InfestationAsync(Database.Visit visit)
     {
         List<RegionStats> regions = [];
         foreach (var region in Region.All)
-            regions.Add(new(region.Name, region.Zombies, await scores.ZombiesLeftAsync(region)));
+            regions.Add(new(region.Name, region.Zombies, await scores.ZombiesLeftAsync(visit, region)));
         return regions;
     }
 

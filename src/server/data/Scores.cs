@@ -9,9 +9,9 @@ internal sealed class Scores(Database database, TimeProvider clock)
     private int Today => DateOnly.FromDateTime(clock.GetLocalNow().DateTime).DayNumber;
 
     /// <summary>Credits the player's region with whatever the day score adds to the highest one of that day.</summary>
-    public async Task RecordAsync(Player player, int dayScore)
+    public async Task RecordAsync(Database.Visit visit, Player player, int dayScore)
     {
-        using var turn = await database.ExclusivelyAsync();
+        using var turn = await database.ExclusivelyAsync(visit);
         var day = IsYesterdays(turn, player, dayScore) ? Today - 1 : Today;
         var gain = dayScore - KillsOn(turn, day, player);
         if (gain <= 0)
@@ -25,22 +25,25 @@ internal sealed class Scores(Database database, TimeProvider clock)
         );
     }
 
-    public async Task<int> ZombiesLeftAsync(Region region)
+    public async Task<int> ZombiesLeftAsync(Database.Visit visit, Region region)
     {
         var kills = await database.NumberAsync(
+            visit,
             $"SELECT SUM(kills) FROM scores WHERE day = {Today} AND region_id = {region.Id}"
         );
         return (int)Math.Max(0, region.Zombies - kills);
     }
 
-    public Task<long> KillsTodayInRegionAsync(Player player) =>
+    public Task<long> KillsTodayInRegionAsync(Database.Visit visit, Player player) =>
         database.NumberAsync(
+            visit,
             $"SELECT kills FROM scores WHERE day = {Today} AND player_id = {player.Id} AND region_id = {player.RegionId}"
         );
 
     /// <summary>On how many finished days nobody killed more than this player.</summary>
-    public Task<long> DaysWonAsync(Player player) =>
+    public Task<long> DaysWonAsync(Database.Visit visit, Player player) =>
         database.NumberAsync(
+            visit,
             $"""
             SELECT COUNT(*) FROM (
                 SELECT player_id, RANK() OVER (PARTITION BY day ORDER BY SUM(kills) DESC) AS place
@@ -50,8 +53,9 @@ internal sealed class Scores(Database database, TimeProvider clock)
         );
 
     /// <summary>The best players of all time.</summary>
-    public Task<List<Standing>> LeadersAsync(int count) =>
+    public Task<List<Standing>> LeadersAsync(Database.Visit visit, int count) =>
         database.QueryAsync(
+            visit,
             $"""
             SELECT * FROM (
                 SELECT id, nickname, MIN(SUM(kills), {int.MaxValue}), MAX(day),
