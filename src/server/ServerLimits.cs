@@ -79,11 +79,11 @@ public sealed record ServerLimits
     public int HashesPerClient { get; init; } = 40;
 
     /// <summary>
-    /// Requests that one client may have under way at once on the routes that use the database, far more than a
-    /// classroom that launches the game at once asks together; one more is answered 429. An IPv6 /48 may have
-    /// <see cref="SiteMultiple"/> times as many; 0 lifts the bound.
+    /// Requests that one client may have under way at once on the routes that use the database, of which a quarter
+    /// run and the rest wait their turn, so that a classroom that launches the game at once is served in turn; one
+    /// more is answered 429. An IPv6 /48 may have <see cref="SiteMultiple"/> times as many; 0 lifts the bound.
     /// </summary>
-    public int RequestsPerClient { get; init; } = 64;
+    public int RequestsPerClient { get; init; } = 32;
 
     /// <summary>
     /// The IP address of a reverse proxy in front of the server, whose X-Forwarded-For then names the client. Empty:

@@ -92,6 +92,28 @@ public sealed class HashGateTests
         await Hash(gate, Who("10.0.0.2", "bob")).WaitAsync(Patience);
     }
 
+    [Fact]
+    public async Task A_hash_given_up_while_it_waits_leaves_its_place_at_once_and_never_runs()
+    {
+        using var gate = new HashGate(new() { HashesAtOnce = 1, HashesPerClient = 1 });
+        using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
+        using var hangUp = new CancellationTokenSource();
+        bool ran = false;
+
+        var given = gate.RunAsync(Who("10.0.0.2", "bob"), () => ran = true, hangUp.Token);
+        Assert.False(given.IsCompleted);
+        hangUp.Cancel();
+
+        // A wait that ran out would be refused as busy instead.
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => given.WaitAsync(Patience));
+        // Its place is free: one more of the same client is within the bound, and has the next turn.
+        var next = gate.RunAsync(Who("10.0.0.2", "bob"), () => "next");
+        Assert.False(next.IsFaulted);
+        turn.Release();
+        Assert.Equal("next", await next.WaitAsync(Patience));
+        Assert.False(ran);
+    }
+
     private static Claimant Who(string address, string account) => new(Client.Of(IPAddress.Parse(address)), account);
 
     private static Task<byte[]> Hash(HashGate gate, Claimant who) => gate.HashAsync(who, "x", [1, 2, 3], 1);

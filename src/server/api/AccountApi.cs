@@ -134,7 +134,9 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allow
     }
 
     private async Task<IResult> Referrals(Call call, Player player) =>
-        Reply.Json((await accounts.ReferredByAsync(call.Visit, player)).Select(friend => new { UserName = friend.Name }));
+        Reply.Json(
+            (await accounts.ReferredByAsync(call.Visit, player)).Select(friend => new { UserName = friend.Name })
+        );
 
     // No "#": it marks the names that players have until they choose one.
     private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || " _-.'".Contains(c);

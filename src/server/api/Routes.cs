@@ -64,7 +64,10 @@ internal sealed class Routes(IEndpointRouteBuilder endpoints, Accounts accounts,
             using var body = new StreamReader(request.Body);
             var call = new Call(request, await body.ReadToEndAsync());
             // The wait for the database counts from here, once the body is in.
-            using var visit = database.VisitFor(Throttle.ClientOf(request.HttpContext), request.HttpContext.RequestAborted);
+            using var visit = database.VisitFor(
+                Throttle.ClientOf(request.HttpContext),
+                request.HttpContext.RequestAborted
+            );
             return await handle(call with { Visit = visit });
         }
         catch (BadHttpRequestException refusal)

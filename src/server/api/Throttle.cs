@@ -25,6 +25,9 @@ internal static class Throttle
     // Requests under way end within moments, so a client that has too many may soon ask again.
     private static readonly TimeSpan UnderWayRetry = TimeSpan.FromSeconds(1);
 
+    // Of a client's requests under way, one in this many may run at once.
+    private const int UnderWayPerRunning = 4;
+
     public static IServiceCollection AddThrottles(
         this IServiceCollection services,
         ServerLimits limits,
@@ -65,15 +68,26 @@ internal static class Throttle
 
     /// <summary>
     /// A bound on the requests that each host, or each site, has under way at once on the routes that use the
-    /// database; the others, and a client without a site, are not counted.
+    /// database; the others, and a client without a site, are not counted. A few of them run, and the rest wait for
+    /// their turn, first come first served, without a thread and before their body is read, so that one client's
+    /// flood holds only a few of the processors.
     /// </summary>
     private static PartitionedRateLimiter<HttpContext> UnderWayFor(
-        int permits,
+        int underWay,
         Func<HttpContext, IPAddress?> counted
     ) =>
         PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
             context.GetEndpoint()?.Metadata.GetMetadata<UnderWayBound>() is not null && counted(context) is { } address
-                ? RateLimitPartition.GetConcurrencyLimiter(address, _ => new() { PermitLimit = permits, QueueLimit = 0 })
+                ? RateLimitPartition.GetConcurrencyLimiter(
+                    address,
+                    _ =>
+                        new()
+                        {
+                            PermitLimit = Math.Max(1, underWay / UnderWayPerRunning),
+                            QueueLimit = underWay - Math.Max(1, underWay / UnderWayPerRunning),
+                            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+                        }
+                )
                 : RateLimitPartition.GetNoLimiter(IPAddress.None)
         );
 

@@ -93,11 +93,16 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
         ).SingleOrDefault();
 
     public Task<List<Player>> ReferredByAsync(Database.Visit visit, Player player) =>
-        database.QueryAsync(visit, $"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}", ReadPlayer);
+        database.QueryAsync(
+            visit,
+            $"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}",
+            ReadPlayer
+        );
 
     /// <summary>Gives a player a nickname, unless another has it.</summary>
     public async Task<bool> TryRenameAsync(Database.Visit visit, Player player, string nickname) =>
-        await database.ExecuteAsync(visit, $"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}") == 1;
+        await database.ExecuteAsync(visit, $"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}")
+        == 1;
 
     public Task MoveAsync(Database.Visit visit, Player player, Region region) =>
         database.ExecuteAsync(visit, $"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
