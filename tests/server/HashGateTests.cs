@@ -95,7 +95,8 @@ public sealed class HashGateTests
     [Fact]
     public async Task A_hash_given_up_while_it_waits_leaves_its_place_at_once_and_never_runs()
     {
-        using var gate = new HashGate(new() { HashesAtOnce = 1, HashesPerClient = 1 });
+        // A wait that runs out takes its place back too, so this one would not before the test ends.
+        using var gate = new HashGate(new() { HashesAtOnce = 1, HashesPerClient = 1 }, TimeSpan.FromMinutes(5));
         using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
         using var hangUp = new CancellationTokenSource();
         bool ran = false;
