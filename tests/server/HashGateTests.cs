@@ -65,6 +65,8 @@ public sealed class HashGateTests
         }
             .Select(call => Hash(gate, Who(call.Item1, call.Item2)))
             .ToList();
+        // A hash that waited reaches its caller's refusal on a thread of the pool.
+        await Task.WhenAll(hashes[0], hashes[1], hashes[4]).ContinueWith(_ => { }).WaitAsync(Patience);
 
         Assert.Equal([true, true, false, false, true], hashes.Select(hash => hash.IsFaulted));
         Assert.All(hashes.Where(hash => hash.IsFaulted), hash => Assert.False(Refusal(hash).FromOneClient));

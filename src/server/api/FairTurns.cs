@@ -41,7 +41,7 @@ internal sealed class FairTurns : IDisposable
         _perTurn = perTurn;
     }
 
-    /// <summary>About how long the turns running and waiting take to clear.</summary>
+    /// <summary>About how long the turns running and waiting take to clear; the lock may be held already.</summary>
     public TimeSpan TimeToDrain
     {
         get
@@ -86,9 +86,9 @@ internal sealed class FairTurns : IDisposable
         {
             cancel.ThrowIfCancellationRequested();
             if (_closed)
-                throw new ServerBusyException(TimeToDrainLocked());
+                throw new ServerBusyException(TimeToDrain);
             if (keys.Any(key => Count(key) >= key.Share * (long)_perClient))
-                throw new ServerBusyException(TimeToDrainLocked(), fromOneClient: true);
+                throw new ServerBusyException(TimeToDrain, fromOneClient: true);
 
             foreach (var key in keys)
                 _counts[key] = Count(key) + 1;
@@ -105,7 +105,7 @@ internal sealed class FairTurns : IDisposable
                 if (!hasNone || _behind.Last is not { } last)
                 {
                     Forget(keys);
-                    throw new ServerBusyException(TimeToDrainLocked());
+                    throw new ServerBusyException(TimeToDrain);
                 }
                 Refuse(last.Value);
             }
@@ -148,7 +148,7 @@ internal sealed class FairTurns : IDisposable
     {
         Remove(waiter);
         Forget(waiter.Keys);
-        waiter.Turn.TrySetException(new ServerBusyException(TimeToDrainLocked()));
+        waiter.Turn.TrySetException(new ServerBusyException(TimeToDrain));
     }
 
     // Never waits for a registration that is running, which may be waiting for the lock that this holds.
@@ -178,8 +178,6 @@ internal sealed class FairTurns : IDisposable
         if (account is not null)
             yield return new(Kind.Account, account, 1);
     }
-
-    private TimeSpan TimeToDrainLocked() => _perTurn * (_running + _ahead.Count + _behind.Count) / _atOnce;
 
     /// <summary>A turn under way; disposing of it lets the next one go.</summary>
     public sealed class Place(FairTurns turns, List<Key> keys) : IDisposable
