@@ -22,7 +22,7 @@ public sealed class GameServer : IDisposable
 
     private GameServer(ServerOptions options)
     {
-        _database = Database.Open(options.DatabasePath, options.DatabaseWait);
+        _database = Database.Open(options.DatabasePath, options.DatabaseWait, options.Limits.SiteMultiple);
         _hashes = new HashGate(options.Limits);
         _connections = new OpenConnections(options.Limits);
 
@@ -50,9 +50,10 @@ public sealed class GameServer : IDisposable
 
         var accounts = new Accounts(_database, options, _hashes);
         var routes = new Routes(_web, accounts, _database, options.ArrivalWait);
-        new AccountApi(accounts, options).Map(routes);
-        new SaveApi(_database, options.SaveKey, options.Limits.SaveBytes).Map(routes);
-        new WorldApi(new Scores(_database, options.Clock), accounts, options).Map(routes);
+        var changes = new Allowance<long>(options.Limits.ScoresPerHour, options.Clock);
+        new AccountApi(accounts, options, changes).Map(routes);
+        new SaveApi(_database, options.SaveKey, options.Limits, options.Clock).Map(routes);
+        new WorldApi(new Scores(_database, options.Clock), accounts, options, changes).Map(routes);
         new PublicApi(_database, options.Clock, options.Limits).Map(routes);
         new ReportDeletionApi(_database, options.Limits, options.Clock).Map(routes);
     }

@@ -32,6 +32,18 @@ public sealed record ServerLimits
     /// <summary>From one address, and for one account from anywhere; a player asks when they press a button.</summary>
     public int DeletionsPerHour { get; init; } = 60;
 
+    /// <summary>
+    /// Saves uploaded for one account. The game saves every 15 s while it runs and once more at the end of each ride,
+    /// some 300 an hour.
+    /// </summary>
+    public int SavesPerHour { get; init; } = 1800;
+
+    /// <summary>
+    /// Scores posted for one account, and changes of its nickname and region. The game posts a score every minute
+    /// and at the end of each ride, and changes the others when the player asks, some 100 an hour in all.
+    /// </summary>
+    public int ScoresPerHour { get; init; } = 600;
+
     /// <summary>The largest body of one report; the game's own are under a kilobyte.</summary>
     public int ReportBytes { get; init; } = 8 * 1024;
 
@@ -74,6 +86,13 @@ public sealed record ServerLimits
     public int ConnectionsPerClient { get; init; } = 1000;
 
     /// <summary>
+    /// Requests that one client may have under way at once on the routes that use the database, of which a quarter
+    /// run and the rest wait their turn, so that a classroom that launches the game at once is served in turn; one
+    /// more is answered 429. An IPv6 /48 may have <see cref="SiteMultiple"/> times as many; 0 lifts the bound.
+    /// </summary>
+    public int RequestsPerClient { get; init; } = 32;
+
+    /// <summary>
     /// The IP address of a reverse proxy in front of the server, whose X-Forwarded-For then names the client. Empty:
     /// the client is whoever connects.
     /// </summary>
@@ -89,5 +108,7 @@ public sealed record ServerLimits
             TokensPerHour = 0,
             ReportsPerHour = 0,
             DeletionsPerHour = 0,
+            SavesPerHour = 0,
+            ScoresPerHour = 0,
         };
 }

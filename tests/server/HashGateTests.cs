@@ -65,6 +65,8 @@ public sealed class HashGateTests
         }
             .Select(call => Hash(gate, Who(call.Item1, call.Item2)))
             .ToList();
+        // A hash that waited reaches its caller's refusal on a thread of the pool.
+        await Task.WhenAll(hashes[0], hashes[1], hashes[4]).ContinueWith(_ => { }).WaitAsync(Patience);
 
         Assert.Equal([true, true, false, false, true], hashes.Select(hash => hash.IsFaulted));
         Assert.All(hashes.Where(hash => hash.IsFaulted), hash => Assert.False(Refusal(hash).FromOneClient));
@@ -104,6 +106,29 @@ public sealed class HashGateTests
         );
 
         await Task.WhenAll(hashes).WaitAsync(Patience);
+    }
+
+    [Fact]
+    public async Task A_hash_given_up_while_it_waits_leaves_its_place_at_once_and_never_runs()
+    {
+        // A wait that runs out takes its place back too, so this one would not before the test ends.
+        using var gate = new HashGate(new() { HashesAtOnce = 1, HashesPerClient = 1 }, TimeSpan.FromMinutes(5));
+        using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
+        using var hangUp = new CancellationTokenSource();
+        bool ran = false;
+
+        var given = gate.RunAsync(Who("10.0.0.2", "bob"), () => ran = true, hangUp.Token);
+        Assert.False(given.IsCompleted);
+        hangUp.Cancel();
+
+        // A wait that ran out would be refused as busy instead.
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => given.WaitAsync(Patience));
+        // Its place is free: one more of the same client is within the bound, and has the next turn.
+        var next = gate.RunAsync(Who("10.0.0.2", "bob"), () => "next");
+        Assert.False(next.IsFaulted);
+        turn.Release();
+        Assert.Equal("next", await next.WaitAsync(Patience));
+        Assert.False(ran);
     }
 
     private static Claimant Who(string address, string account) => new(Client.Of(IPAddress.Parse(address)), account);

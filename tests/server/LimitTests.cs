@@ -469,6 +469,179 @@ public sealed class LimitTests
         Assert.Equal("Saved.", server.Send("PUT /api/save", new { new_save = record }, token).Text);
     }
 
+    [Fact]
+    public async Task A_sign_up_whose_client_hangs_up_leaves_its_place_in_the_hashes_at_once()
+    {
+        using var server = new TestServer(new() { HashesAtOnce = 1, HashesPerClient = 1 });
+        server.Send("GET /api/time");
+        Task<TestServer.Answer> next;
+        using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(Stranger)), "someone")))
+        {
+            using var hangUp = new CancellationTokenSource();
+            var given = server.SendAsync(
+                "POST /api/users",
+                new { username = "bob", password = "x" },
+                cancel: hangUp.Token
+            );
+            await Task.Delay(300);
+            hangUp.Cancel();
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => given);
+
+            // The address may have one hash running or waiting: once the server has seen the hang-up, it is free.
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(5);
+            next = SignUpCat();
+            while (
+                await Task.WhenAny(next, Task.Delay(200)) == next
+                && (await next).Status == TooManyRequests
+                && DateTime.UtcNow < deadline
+            )
+                next = SignUpCat();
+            Assert.False(next.IsCompleted);
+        }
+
+        Assert.Equal(Created, (await next).Status);
+        // The hash of the sign-up given up never ran, so its account was never made.
+        Assert.Equal(Created, server.Send("POST /api/users", new { username = "bob", password = "x" }).Status);
+
+        Task<TestServer.Answer> SignUpCat() =>
+            server.SendAsync("POST /api/users", new { username = "cat", password = "x" });
+    }
+
+    [Fact]
+    public async Task A_save_whose_client_hangs_up_while_it_waits_for_the_database_is_never_stored()
+    {
+        using var server = new TestServer(databaseWait: TimeSpan.FromSeconds(5));
+        var (ann, bob) = (server.SignIn("ann"), server.SignIn("bob"));
+        Task<TestServer.Answer> kept;
+        using (var other = server.OpenDatabase())
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            // Ann's save has this server's turn at writing, and waits for the file.
+            kept = server.SendAsync("PUT /api/save", new { new_save = server.Seal("ann's") }, ann);
+            await Task.Delay(300);
+            using var hangUp = new CancellationTokenSource();
+            var given = server.SendAsync(
+                "PUT /api/save",
+                new { new_save = server.Seal("bob's") },
+                bob,
+                Stranger,
+                hangUp.Token
+            );
+            await Task.Delay(300);
+            hangUp.Cancel();
+            await Assert.ThrowsAnyAsync<OperationCanceledException>(() => given);
+            await Task.Delay(300);
+            hold.CommandText = "COMMIT";
+            hold.ExecuteNonQuery();
+        }
+
+        Assert.Equal("Saved.", (await kept).Text);
+        Assert.Equal("", (string)server.Send("GET /api/save", token: bob).Json["current_save"]!);
+        Assert.Empty(server.Log.Lines);
+    }
+
+    [Fact]
+    public async Task A_client_with_writes_under_way_waits_behind_one_with_none()
+    {
+        using var server = new TestServer(databaseWait: TimeSpan.FromSeconds(5));
+        var (ann, bob, cat, dan) = (
+            server.SignIn("ann"),
+            server.SignIn("bob"),
+            server.SignIn("cat"),
+            server.SignIn("dan")
+        );
+        Task<TestServer.Answer> save;
+        List<Task<TestServer.Answer>> renames = [];
+        using (var other = server.OpenDatabase())
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            // The address's save has the turn at writing; its next two writes come before another address's.
+            save = server.SendAsync("PUT /api/save", new { new_save = server.Seal("ann's") }, ann);
+            await Task.Delay(300);
+            foreach (var (token, from) in new[] { (bob, TestServer.Home), (cat, TestServer.Home), (dan, Stranger) })
+            {
+                renames.Add(server.SendAsync("PATCH /api/profile/nickname", new { nickname = "Winner" }, token, from));
+                await Task.Delay(300);
+            }
+            hold.CommandText = "COMMIT";
+            hold.ExecuteNonQuery();
+        }
+
+        Assert.Equal("Saved.", (await save).Text);
+        Assert.Equal([Conflict, Conflict, OK], (await Task.WhenAll(renames)).Select(answer => answer.Status));
+    }
+
+    [Fact]
+    public async Task A_client_is_refused_beyond_its_requests_under_way_and_its_others_and_other_clients_are_not()
+    {
+        using var server = new TestServer(
+            ServerLimits.Unthrottled with
+            {
+                RequestsPerClient = 4,
+            },
+            databaseWait: TimeSpan.FromSeconds(5)
+        );
+        var (ann, bob) = (server.SignIn("ann"), server.SignIn("bob"));
+        var record = server.Seal("progress");
+        List<Task<TestServer.Answer>> saves = [];
+        TestServer.Answer refused;
+        using (var other = server.OpenDatabase())
+        using (var hold = other.CreateCommand())
+        {
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+            // One runs, waiting for the file, and three wait for their turn.
+            for (int i = 0; i < 4; i++)
+                saves.Add(server.SendAsync("PUT /api/save", new { new_save = record }, ann));
+            await Task.Delay(500);
+
+            refused = server.Send("PUT /api/save", new { new_save = record }, ann);
+            Assert.Equal(OK, server.Send("GET /api/time").Status);
+            saves.Add(server.SendAsync("PUT /api/save", new { new_save = record }, bob, Stranger));
+            await Task.Delay(300);
+            hold.CommandText = "COMMIT";
+            hold.ExecuteNonQuery();
+        }
+
+        Assert.Equal(TooManyRequests, refused.Status);
+        Assert.Equal(TimeSpan.FromSeconds(1), refused.Headers.RetryAfter?.Delta);
+        Assert.All(await Task.WhenAll(saves), answer => Assert.Equal("Saved.", answer.Text));
+    }
+
+    [Fact]
+    public void An_account_saves_and_posts_scores_and_changes_at_a_pace_of_its_own_beyond_which_it_waits()
+    {
+        using var server = new TestServer(ServerLimits.Unthrottled with { SavesPerHour = 2, ScoresPerHour = 3 });
+        var (ann, bob) = (server.SignIn("ann"), server.SignIn("bob"));
+        var save = new { new_save = server.Seal("progress") };
+        var score = new { hashed_value = server.Seal(unchecked(5 * TestServer.Salt)) };
+        (string Route, object Body, string Token, HttpStatusCode Status)[] calls =
+        [
+            ("PUT /api/save", save, ann, OK),
+            ("PUT /api/save", save, ann, OK),
+            ("PUT /api/save", save, ann, TooManyRequests),
+            ("PUT /api/save", save, bob, OK),
+            ("POST /api/score", score, ann, OK),
+            ("PATCH /api/profile/nickname", new { nickname = "Ann" }, ann, OK),
+            ("PATCH /api/profile/region", new { current_region_id = 2 }, ann, OK),
+            ("POST /api/score", score, ann, TooManyRequests),
+            ("PATCH /api/profile/nickname", new { nickname = "Annie" }, ann, TooManyRequests),
+            ("POST /api/score", score, bob, OK),
+        ];
+
+        var answers = calls.Select(call => server.Send(call.Route, call.Body, call.Token, Stranger)).ToList();
+
+        Assert.Equal(calls.Select(call => call.Status), answers.Select(answer => answer.Status));
+        Assert.Equal(TimeSpan.FromMinutes(30), answers[2].Headers.RetryAfter?.Delta);
+        Assert.Equal(TimeSpan.FromMinutes(20), answers[7].Headers.RetryAfter?.Delta);
+        server.Now += TimeSpan.FromMinutes(30);
+        Assert.Equal(OK, server.Send("PUT /api/save", save, ann).Status);
+    }
+
     private static Thread Start(Action send)
     {
         var thread = new Thread(() => send());

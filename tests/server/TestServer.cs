@@ -29,7 +29,13 @@ internal sealed class TestServer : TimeProvider, IDisposable
     /// <param name="limits">By default no rate, since the tests sign up many players from one address.</param>
     /// <param name="passwordRounds">By default so few that a hash takes no time.</param>
     /// <param name="arrivalWait">By default 10 s, as a server's.</param>
-    public TestServer(ServerLimits? limits = null, int passwordRounds = 10, TimeSpan? arrivalWait = null)
+    /// <param name="databaseWait">By default 1 s: only a test that holds the file itself waits for it.</param>
+    public TestServer(
+        ServerLimits? limits = null,
+        int passwordRounds = 10,
+        TimeSpan? arrivalWait = null,
+        TimeSpan? databaseWait = null
+    )
     {
         Options = new()
         {
@@ -41,8 +47,7 @@ internal sealed class TestServer : TimeProvider, IDisposable
             PasswordRounds = passwordRounds,
             Clock = this,
             Limits = limits ?? ServerLimits.Unthrottled,
-            // Only a test that holds the file itself waits for it.
-            DatabaseWait = TimeSpan.FromSeconds(1),
+            DatabaseWait = databaseWait ?? TimeSpan.FromSeconds(1),
             ArrivalWait = arrivalWait ?? TimeSpan.FromSeconds(10),
             Log = Log,
         };
@@ -90,11 +95,20 @@ internal sealed class TestServer : TimeProvider, IDisposable
         return new(response.StatusCode, bytes.ToArray(), response.Headers);
     }
 
-    /// <summary>The same without holding a thread, for requests that go together.</summary>
-    public async Task<Answer> SendAsync(string route, object? body = null, string? token = null, string from = Home)
+    /// <summary>
+    /// The same without holding a thread, for requests that go together; cancelling it hangs up, as a client that
+    /// stops waiting does.
+    /// </summary>
+    public async Task<Answer> SendAsync(
+        string route,
+        object? body = null,
+        string? token = null,
+        string from = Home,
+        CancellationToken cancel = default
+    )
     {
         using var request = Request(route, body, token, forwardedFor: null);
-        using var response = await ClientFrom(from).SendAsync(request);
+        using var response = await ClientFrom(from).SendAsync(request, cancel);
         return new(response.StatusCode, await response.Content.ReadAsByteArrayAsync(), response.Headers);
     }
 

@@ -11,7 +11,8 @@ namespace Corvane.Server;
 /// cost or tells: accounts made, names found taken, wrong passwords and an account's tokens, each with room enough
 /// that returning players on a shared address are not turned away.
 /// </summary>
-internal sealed class AccountApi(Accounts accounts, ServerOptions options)
+/// <param name="changes">What an account may post of scores and changes to its profile.</param>
+internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allowance<long> changes)
 {
     private const int MaxCredentialLength = 128;
     private const int MaxNicknameLength = 20;
@@ -41,7 +42,7 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         routes.ForAnyone("POST", "/api/users", CreateUser);
         routes.ForAnyone("POST", "/api/token", GrantToken);
         routes.ForPlayer("PATCH", "/api/profile/nickname", Rename);
-        routes.ForPlayer("GET", "/api/referrals", (_, player) => Referrals(player));
+        routes.ForPlayer("GET", "/api/referrals", Referrals);
         routes.ForPlayer(
             "GET",
             "/api/tg_user_avatar",
@@ -63,12 +64,13 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         var wait = _namesTaken.WaitFor(client);
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait);
-        if (await accounts.ExistsAsync(user.Username))
+        call.Visit.Account = user.Username;
+        if (await accounts.ExistsAsync(call.Visit, user.Username))
             return Taken(client);
         wait = _signUps.WaitFor(client);
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait);
-        if (!await accounts.TryCreateAsync(new(client, user.Username), user.Password, user.Referral ?? ""))
+        if (!await accounts.TryCreateAsync(call.Visit, new(client, user.Username), user.Password, user.Referral ?? ""))
             return Taken(client);
 
         _signUps.Spend(client);
@@ -102,7 +104,8 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
         wait = _tokensFor.WaitFor(username);
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait, "tokens for this account");
-        if (await accounts.SignInAsync(new(client, username), password) is { } token)
+        call.Visit.Account = username;
+        if (await accounts.SignInAsync(call.Visit, new(client, username), password) is { } token)
         {
             _tokensFor.Spend(username);
             return Reply.Json(new TokenGrant(token, "bearer", Accounts.TokenSeconds));
@@ -120,19 +123,23 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options)
 
     private async Task<IResult> Rename(Call call, Player player)
     {
+        if (changes.TrySpend(player.Id) is { Ticks: > 0 } wait)
+            return Throttle.TooMany(wait, "scores and changes for this account");
         var nickname = call.Json<NewNickname>().Nickname.Trim();
         if (nickname == player.Name)
             return Reply.Text("Nickname kept.");
         if (nickname.Length is 0 or > MaxNicknameLength || !nickname.All(IsNameCharacter))
             return Reply.BadRequest($"Use 1 to {MaxNicknameLength} letters, digits or spaces.");
 
-        return await accounts.TryRenameAsync(player, nickname)
+        return await accounts.TryRenameAsync(call.Visit, player, nickname)
             ? Reply.Text("Nickname changed.")
             : Reply.Conflict("That nickname is taken.");
     }
 
-    private async Task<IResult> Referrals(Player player) =>
-        Reply.Json((await accounts.ReferredByAsync(player)).Select(friend => new { UserName = friend.Name }));
+    private async Task<IResult> Referrals(Call call, Player player) =>
+        Reply.Json(
+            (await accounts.ReferredByAsync(call.Visit, player)).Select(friend => new { UserName = friend.Name })
+        );
 
     // No "#": it marks the names that players have until they choose one.
     private static bool IsNameCharacter(char c) => char.IsLetterOrDigit(c) || " _-.'".Contains(c);

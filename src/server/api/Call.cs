@@ -6,6 +6,9 @@ namespace Corvane.Server;
 /// <summary>A request whose body has been read.</summary>
 internal sealed record Call(HttpRequest Request, string Body)
 {
+    /// <summary>The request's use of the database, in which every call of it to the database is made.</summary>
+    public Database.Visit Visit { get; init; } = null!;
+
     /// <summary>The body as a record; anything else refuses the request.</summary>
     public T Json<T>()
     {

@@ -6,6 +6,9 @@ namespace Corvane.Server;
 /// <summary>Who is calling, as the limits count: a host and, for IPv6, the site that it is in.</summary>
 internal readonly record struct Client(IPAddress Host, IPAddress? Site)
 {
+    /// <summary>Whoever has no address, as the server itself.</summary>
+    public static Client Nobody { get; } = new(IPAddress.None, null);
+
     /// <summary>An IPv6 client is its /64, which one household or host gets whole, inside its /48.</summary>
     public static Client Of(IPAddress address)
     {

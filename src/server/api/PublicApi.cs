@@ -54,7 +54,7 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
 
         // One turn and one transaction, so that nobody ever sees the inbox over its bounds, and a report refused
         // for the database was never kept.
-        using var turn = await database.ExclusivelyAsync();
+        using var turn = await database.ExclusivelyAsync(call.Visit);
         turn.InOneTransaction(() =>
         {
             turn.Execute(

@@ -37,9 +37,12 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
 
         var device = secret.Length > 0 ? ReportIdOf(secret) : null;
         var oldDevice = oldId.Length > 0 ? oldId : null;
-        var account = await database.TextAsync($"SELECT username FROM players WHERE id = {player.Id}") ?? "";
+        var account =
+            await database.TextAsync(call.Visit, $"SELECT username FROM players WHERE id = {player.Id}") ?? "";
         var guest = account.Length == GuestNameLength ? account : null;
-        return Reply.Json(new { DeletedReports = await database.ExecuteAsync(Deleting(device, oldDevice, guest)) });
+        return Reply.Json(
+            new { DeletedReports = await database.ExecuteAsync(call.Visit, Deleting(device, oldDevice, guest)) }
+        );
     }
 
     /// <summary>A lookup in the indexes of the device columns, whichever of the names is null.</summary>

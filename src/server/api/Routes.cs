@@ -5,7 +5,10 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Corvane.Server;
 
-/// <summary>Maps routes to handlers, doing what all of them need: the body, the bearer check and plain refusals.</summary>
+/// <summary>
+/// Maps routes to handlers, doing what all of them need: the body, the bearer check, the request's use of the database
+/// and plain refusals.
+/// </summary>
 /// <param name="arrivalWait">How long a body may take to arrive once its headers have.</param>
 internal sealed class Routes(
     IEndpointRouteBuilder endpoints,
@@ -19,19 +22,16 @@ internal sealed class Routes(
     // A route that reads nothing takes nothing: a body that it is sent would only wait in the server's buffers.
     private static readonly RequestSizeLimitAttribute NoBody = new(0);
 
+    /// <summary>A route that answers at once, without the database, so that it counts against nothing.</summary>
     public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, IResult> handle) =>
-        ForAnyone(method, path, call => Task.FromResult(handle(call)));
+        Map(method, path, call => Task.FromResult(handle(call)));
 
-    /// <summary>A route whose handler may wait for a turn without holding a thread.</summary>
-    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, Task<IResult>> handle)
-    {
-        var route = endpoints.MapMethods(
-            path,
-            [method],
-            async context => await (await Answer(context.Request, handle)).ExecuteAsync(context)
-        );
-        return HttpMethods.IsGet(method) ? route.WithMetadata(NoBody) : route;
-    }
+    /// <summary>
+    /// A route whose handler may wait for a turn without holding a thread. Its requests count against their client's
+    /// bound on requests under way.
+    /// </summary>
+    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, Task<IResult>> handle) =>
+        Map(method, path, handle).WithMetadata(Throttle.UnderWay);
 
     public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
         ForPlayer(method, path, (call, player) => Task.FromResult(handle(call, player)));
@@ -42,17 +42,32 @@ internal sealed class Routes(
             method,
             path,
             async call =>
-                await AuthenticateAsync(call.Request) is { } player
+                await AuthenticateAsync(call) is { } player
                     ? await handle(call, player)
                     : Reply.Unauthorized("A valid bearer token is required.")
         );
 
-    private async Task<Player?> AuthenticateAsync(HttpRequest request)
+    private IEndpointConventionBuilder Map(string method, string path, Func<Call, Task<IResult>> handle)
     {
-        var header = request.Headers.Authorization.ToString();
-        return header.StartsWith(Bearer, StringComparison.OrdinalIgnoreCase)
-            ? await accounts.HolderOfAsync(header[Bearer.Length..])
-            : null;
+        var route = endpoints.MapMethods(
+            path,
+            [method],
+            async context => await (await Answer(context.Request, handle)).ExecuteAsync(context)
+        );
+        return HttpMethods.IsGet(method) ? route.WithMetadata(NoBody) : route;
+    }
+
+    /// <summary>The token's holder, whose account the request's turns at the database count against from here on.</summary>
+    private async Task<Player?> AuthenticateAsync(Call call)
+    {
+        var header = call.Request.Headers.Authorization.ToString();
+        if (
+            !header.StartsWith(Bearer, StringComparison.OrdinalIgnoreCase)
+            || await accounts.HolderOfAsync(call.Visit, header[Bearer.Length..]) is not { } player
+        )
+            return null;
+        call.Visit.Account = player.Id;
+        return player;
     }
 
     private async Task<IResult> Answer(HttpRequest request, Func<Call, Task<IResult>> handle)
@@ -60,8 +75,12 @@ internal sealed class Routes(
         try
         {
             var call = new Call(request, await BodyOf(request));
-            database.StartRequest();
-            return await handle(call);
+            // The wait for the database counts from here, once the body is in.
+            using var visit = database.VisitFor(
+                Throttle.ClientOf(request.HttpContext),
+                request.HttpContext.RequestAborted
+            );
+            return await handle(call with { Visit = visit });
         }
         catch (BadHttpRequestException refusal)
         {

@@ -5,30 +5,37 @@ using Microsoft.AspNetCore.Mvc;
 namespace Corvane.Server;
 
 /// <summary>Keeps one save record for each player.</summary>
-internal sealed class SaveApi(Database database, byte[] key, int largestUpload)
+internal sealed class SaveApi(Database database, byte[] key, ServerLimits limits, TimeProvider clock)
 {
+    private readonly Allowance<long> _saves = new(limits.SavesPerHour, clock);
+
     public void Map(Routes routes)
     {
-        routes.ForPlayer("GET", "/api/save", (_, player) => Download(player));
+        routes.ForPlayer("GET", "/api/save", Download);
         // Every copy of the game holds the key, so anyone can seal filler: this keeps an account from filling the disk.
-        routes.ForPlayer("PUT", "/api/save", Upload).WithMetadata(new RequestSizeLimitAttribute(largestUpload));
+        routes.ForPlayer("PUT", "/api/save", Upload).WithMetadata(new RequestSizeLimitAttribute(limits.SaveBytes));
     }
 
-    private async Task<IResult> Download(Player player) =>
+    private async Task<IResult> Download(Call call, Player player) =>
         Reply.Json(
             new
             {
-                CurrentSave = await database.TextAsync($"SELECT record FROM saves WHERE player_id = {player.Id}") ?? "",
+                CurrentSave = await database.TextAsync(
+                    call.Visit,
+                    $"SELECT record FROM saves WHERE player_id = {player.Id}"
+                ) ?? "",
             }
         );
 
     private async Task<IResult> Upload(Call call, Player player)
     {
+        if (_saves.TrySpend(player.Id) is { Ticks: > 0 } wait)
+            return Throttle.TooMany(wait, "saves for this account");
         var record = call.Json<SaveUpload>().NewSave;
         if (Sealed.Open(record, key) is null)
             return Reply.BadRequest("The save does not open under this server's key.");
 
-        await database.ExecuteAsync($"REPLACE INTO saves VALUES ({player.Id}, {record})");
+        await database.ExecuteAsync(call.Visit, $"REPLACE INTO saves VALUES ({player.Id}, {record})");
         return Reply.Text("Saved.");
     }
 

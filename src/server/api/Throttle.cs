@@ -8,14 +8,24 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Corvane.Server;
 
 /// <summary>
-/// How often one client may call the routes that keep what they are sent. Each client has an hour's calls, refilled
-/// one call at a time; a call beyond them is answered 429. The routes that cost a password hash count in their
-/// handlers, since only some of their calls count.
+/// How often one client may call the routes that keep what they are sent, and how many requests it may have under way.
+/// Each client has an hour's calls, refilled one call at a time; a call beyond them is answered 429. The routes that
+/// cost a password hash count in their handlers, since only some of their calls count, and so do those that count an
+/// account's calls.
 /// </summary>
 internal static class Throttle
 {
     public const string Reports = "reports";
     public const string Deletions = "deletions";
+
+    /// <summary>Marks a route whose requests count against their client's bound on requests under way.</summary>
+    public static readonly object UnderWay = new UnderWayBound();
+
+    // Requests under way end within moments, so a client that has too many may soon ask again.
+    private static readonly TimeSpan UnderWayRetry = TimeSpan.FromSeconds(1);
+
+    // Of a client's requests under way, one in this many may run at once.
+    private const int UnderWayPerRunning = 4;
 
     public static IServiceCollection AddThrottles(
         this IServiceCollection services,
@@ -26,6 +36,14 @@ internal static class Throttle
         {
             PerClient(Reports, limits.ReportsPerHour);
             PerClient(Deletions, limits.DeletionsPerHour);
+            if (limits.RequestsPerClient > 0)
+                limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+                    UnderWayFor(limits.RequestsPerClient, context => ClientOf(context).Host),
+                    UnderWayFor(
+                        (int)Math.Min(int.MaxValue, (long)limits.RequestsPerClient * limits.SiteMultiple),
+                        context => ClientOf(context).Site
+                    )
+                );
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (rejected, _) => Refuse(rejected);
 
@@ -37,7 +55,7 @@ internal static class Throttle
         });
 
     public static Client ClientOf(HttpContext context) =>
-        context.Connection.RemoteIpAddress is { } address ? Client.Of(address) : new(IPAddress.None, null);
+        context.Connection.RemoteIpAddress is { } address ? Client.Of(address) : Client.Nobody;
 
     /// <summary>Refuses a call for now, saying when to ask again.</summary>
     public static IResult TooMany(TimeSpan wait, string what = "requests from this address") =>
@@ -47,6 +65,31 @@ internal static class Throttle
             wait
         );
 
+    /// <summary>
+    /// A bound on the requests that each host, or each site, has under way at once on the routes that use the
+    /// database; the others, and a client without a site, are not counted. A few of them run, and the rest wait for
+    /// their turn, first come first served, without a thread and before their body is read, so that one client's
+    /// flood holds only a few of the processors.
+    /// </summary>
+    private static PartitionedRateLimiter<HttpContext> UnderWayFor(
+        int underWay,
+        Func<HttpContext, IPAddress?> counted
+    ) =>
+        PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
+            context.GetEndpoint()?.Metadata.GetMetadata<UnderWayBound>() is not null && counted(context) is { } address
+                ? RateLimitPartition.GetConcurrencyLimiter(
+                    address,
+                    _ =>
+                        new()
+                        {
+                            PermitLimit = Math.Max(1, underWay / UnderWayPerRunning),
+                            QueueLimit = underWay - Math.Max(1, underWay / UnderWayPerRunning),
+                            QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
+                        }
+                )
+                : RateLimitPartition.GetNoLimiter(IPAddress.None)
+        );
+
     private static RateLimitPartition<Client> PerAddress(HttpContext context, ClientAllowance allowance) =>
         allowance.IsUnlimited
             ? RateLimitPartition.GetNoLimiter(default(Client))
@@ -54,9 +97,10 @@ internal static class Throttle
 
     private static ValueTask Refuse(OnRejectedContext rejected)
     {
+        // Only the bound on requests under way refuses without saying how long to wait.
         var wait = rejected.Lease.TryGetMetadata(MetadataName.RetryAfter, out var retryAfter)
             ? retryAfter
-            : TimeSpan.FromMinutes(1);
+            : UnderWayRetry;
         return new(TooMany(wait).ExecuteAsync(rejected.HttpContext));
     }
 
@@ -76,6 +120,8 @@ internal static class Throttle
             CancellationToken cancellationToken
         ) => new(AttemptAcquireCore(permitCount));
     }
+
+    private sealed class UnderWayBound;
 
     private sealed class Lease(TimeSpan wait) : RateLimitLease
     {

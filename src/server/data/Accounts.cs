@@ -18,23 +18,24 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
 
     private long Now => options.Clock.GetUtcNow().ToUnixTimeSeconds();
 
-    public async Task<bool> ExistsAsync(string username) =>
-        await database.NumberAsync($"SELECT id FROM players WHERE username = {username}") != 0;
+    public async Task<bool> ExistsAsync(Database.Visit visit, string username) =>
+        await database.NumberAsync(visit, $"SELECT id FROM players WHERE username = {username}") != 0;
 
     /// <summary>
     /// Makes an account, unless the name is taken. The referral is an account name or the name that other players
     /// see, percent-encoded as invitations carry it or not.
     /// </summary>
     /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
-    public async Task<bool> TryCreateAsync(Claimant who, string password, string referral)
+    public async Task<bool> TryCreateAsync(Database.Visit visit, Claimant who, string password, string referral)
     {
         var username = who.Account;
         referral = Uri.UnescapeDataString(referral);
         var salt = RandomNumberGenerator.GetBytes(16);
-        var hash = await hashes.HashAsync(who, password, salt, options.PasswordRounds);
+        var hash = await hashes.HashAsync(who, password, salt, options.PasswordRounds, visit.Aborted);
         // The wait for a hash has a bound of its own; the database's counts from here.
-        database.StartRequest();
+        visit.StartAnew();
         var added = await database.ExecuteAsync(
+            visit,
             $"""
             INSERT INTO players (username, password_salt, password_rounds, password_hash, region_id, referrer_id)
             VALUES ({username}, {salt}, {options.PasswordRounds}, {hash}, {Region.Starting.Id},
@@ -51,24 +52,26 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
     /// hash, so that the time taken does not tell which.
     /// </summary>
     /// <exception cref="ServerBusyException">Too many passwords are being hashed.</exception>
-    public async Task<string?> SignInAsync(Claimant who, string password)
+    public async Task<string?> SignInAsync(Database.Visit visit, Claimant who, string password)
     {
         var rows = await database.QueryAsync(
+            visit,
             $"SELECT id, password_salt, password_rounds, password_hash FROM players WHERE username = {who.Account}",
             row => (Id: row.GetInt64(0), Salt: (byte[])row[1], Rounds: row.GetInt32(2), Hash: (byte[])row[3])
         );
         if (rows is not [var stored])
         {
-            await hashes.HashAsync(who, password, _noSalt, options.PasswordRounds);
+            await hashes.HashAsync(who, password, _noSalt, options.PasswordRounds, visit.Aborted);
             return null;
         }
-        var hash = await hashes.HashAsync(who, password, stored.Salt, stored.Rounds);
+        var hash = await hashes.HashAsync(who, password, stored.Salt, stored.Rounds, visit.Aborted);
         if (!CryptographicOperations.FixedTimeEquals(hash, stored.Hash))
             return null;
-        database.StartRequest();
+        visit.StartAnew();
 
         var token = Base64Url.EncodeToString(RandomNumberGenerator.GetBytes(32));
         await database.ExecuteAsync(
+            visit,
             $"""
             DELETE FROM tokens WHERE expires_at <= {Now};
             INSERT INTO tokens VALUES ({HashToken(token)}, {stored.Id}, {Now + TokenSeconds + GraceSeconds})
@@ -77,9 +80,10 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
         return token;
     }
 
-    public async Task<Player?> HolderOfAsync(string token) =>
+    public async Task<Player?> HolderOfAsync(Database.Visit visit, string token) =>
         (
             await database.QueryAsync(
+                visit,
                 $"""
                 SELECT id, nickname, region_id FROM tokens JOIN players ON id = player_id
                 WHERE hash = {HashToken(token)} AND expires_at > {Now}
@@ -88,15 +92,20 @@ internal sealed class Accounts(Database database, ServerOptions options, HashGat
             )
         ).SingleOrDefault();
 
-    public Task<List<Player>> ReferredByAsync(Player player) =>
-        database.QueryAsync($"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}", ReadPlayer);
+    public Task<List<Player>> ReferredByAsync(Database.Visit visit, Player player) =>
+        database.QueryAsync(
+            visit,
+            $"SELECT id, nickname, region_id FROM players WHERE referrer_id = {player.Id}",
+            ReadPlayer
+        );
 
     /// <summary>Gives a player a nickname, unless another has it.</summary>
-    public async Task<bool> TryRenameAsync(Player player, string nickname) =>
-        await database.ExecuteAsync($"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}") == 1;
+    public async Task<bool> TryRenameAsync(Database.Visit visit, Player player, string nickname) =>
+        await database.ExecuteAsync(visit, $"UPDATE OR IGNORE players SET nickname = {nickname} WHERE id = {player.Id}")
+        == 1;
 
-    public Task MoveAsync(Player player, Region region) =>
-        database.ExecuteAsync($"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
+    public Task MoveAsync(Database.Visit visit, Player player, Region region) =>
+        database.ExecuteAsync(visit, $"UPDATE players SET region_id = {region.Id} WHERE id = {player.Id}");
 
     private static Player ReadPlayer(SqliteDataReader row) => new(row.GetInt64(0), row[1] as string, row.GetInt32(2));
 

@@ -8,9 +8,10 @@ namespace Corvane.Server;
 /// <summary>
 /// The SQLite file: one connection that writes, one request at a time, and a few that read beside it, as the
 /// write-ahead log allows. Statements are interpolated strings whose holes are bound as parameters, so no value can
-/// become SQL; a write is on disk when its call returns. A request waits for its turn without holding a thread, and
-/// all its waits, for a turn and for a file that another process holds, come to at most about the wait given; then it
-/// fails with SQLite's "busy".
+/// become SQL; a write is on disk when its call returns. A request waits for its turn without holding a thread, the
+/// turns shared out fairly among clients and accounts, and all its waits, for a turn and for a file that another
+/// process holds, come to at most about the wait given; then it fails with SQLite's "busy". A request whose client
+/// hangs up leaves its place in the wait at once.
 /// </summary>
 internal sealed class Database : IDisposable
 {
@@ -20,16 +21,21 @@ internal sealed class Database : IDisposable
     private const int PageBytes = 4096;
     private const int Readers = 4;
 
-    private readonly TimeSpan _wait;
-    private readonly AsyncLocal<long> _deadline = new();
-    private readonly SqliteConnection _writer;
-    private readonly SemaphoreSlim _writerTurn = new(1);
-    private readonly ConcurrentBag<SqliteConnection> _readers = [];
-    private readonly SemaphoreSlim _readerTurns = new(Readers);
+    // What a turn takes, until one has been timed; only the refusals of a closing database say it.
+    private static readonly TimeSpan WaitGuess = TimeSpan.FromMilliseconds(10);
 
-    private Database(string path, TimeSpan wait)
+    private readonly TimeSpan _wait;
+    private readonly SqliteConnection _writer;
+    private readonly FairTurns _writerTurn;
+    private readonly ConcurrentBag<SqliteConnection> _readers = [];
+    private readonly FairTurns _readerTurns;
+
+    private Database(string path, TimeSpan wait, int siteMultiple)
     {
         _wait = wait;
+        // Each client's requests under way are bounded before they get here, so none is refused for their number.
+        _writerTurn = new(1, int.MaxValue, 0, siteMultiple, WaitGuess);
+        _readerTurns = new(Readers, int.MaxValue, 0, siteMultiple, WaitGuess);
         _writer = new(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         for (int i = 0; i < Readers; i++)
             _readers.Add(
@@ -45,12 +51,13 @@ internal sealed class Database : IDisposable
     }
 
     /// <param name="wait">How long a request waits in all while another process holds the file, say a backup.</param>
-    public static Database Open(string path, TimeSpan wait)
+    /// <param name="siteMultiple">An IPv6 client's /48 has this many times the share of one /64.</param>
+    public static Database Open(string path, TimeSpan wait, int siteMultiple)
     {
         if (IsCutShort(path))
             throw new DamagedDatabaseException(path);
 
-        var database = new Database(path, wait);
+        var database = new Database(path, wait, siteMultiple);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
@@ -66,41 +73,38 @@ internal sealed class Database : IDisposable
         }
     }
 
-    /// <summary>Starts the wait of a request anew: what its statements wait from here on counts against it.</summary>
-    public void StartRequest() =>
-        _deadline.Value = Stopwatch.GetTimestamp() + (long)(_wait.TotalSeconds * Stopwatch.Frequency);
+    /// <summary>A request's use of the database, which ends with the request.</summary>
+    /// <param name="aborted">The request's abort, which ends every wait of it.</param>
+    public Visit VisitFor(Client client, CancellationToken aborted) => new(_wait, client, aborted);
 
     /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
-    public async Task<int> ExecuteAsync(FormattableString sql)
+    public async Task<int> ExecuteAsync(Visit visit, FormattableString sql)
     {
-        using var turn = await ExclusivelyAsync();
+        using var turn = await ExclusivelyAsync(visit);
         return turn.Execute(sql);
     }
 
-    public Task<List<T>> QueryAsync<T>(FormattableString sql, Func<SqliteDataReader, T> read) =>
-        ReadAsync(connection => Query(connection, sql, read));
+    public Task<List<T>> QueryAsync<T>(Visit visit, FormattableString sql, Func<SqliteDataReader, T> read) =>
+        ReadAsync(visit, connection => Query(connection, sql, read, visit.Left));
 
     /// <summary>The first column of the first row; 0 when there is none.</summary>
-    public Task<long> NumberAsync(FormattableString sql) => ReadAsync(connection => Number(connection, sql));
+    public Task<long> NumberAsync(Visit visit, FormattableString sql) =>
+        ReadAsync(visit, connection => Number(connection, sql, visit.Left));
 
     /// <summary>The first column of the first row; null when there is none.</summary>
-    public Task<string?> TextAsync(FormattableString sql) => ReadAsync(connection => Text(connection, sql));
+    public Task<string?> TextAsync(Visit visit, FormattableString sql) =>
+        ReadAsync(visit, connection => Text(connection, sql, visit.Left));
 
     /// <summary>Keeps other writes out until the turn ends, for a write that depends on a read.</summary>
-    public async Task<Turn> ExclusivelyAsync()
-    {
-        await WaitForAsync(_writerTurn);
-        return new(this);
-    }
+    public async Task<Turn> ExclusivelyAsync(Visit visit) => new(this, visit, await TurnAsync(_writerTurn, visit));
 
     /// <summary>Closes the readers first: only the writer, closing last, can fold the log back into the file.</summary>
     public void Dispose()
     {
-        for (int i = 0; i < Readers; i++)
-            _readerTurns.Wait();
+        _readerTurns.Dispose();
         foreach (var reader in _readers)
             reader.Dispose();
-        _writerTurn.Wait();
+        _writerTurn.Dispose();
         _writer.Dispose();
     }
 
@@ -119,20 +123,22 @@ internal sealed class Database : IDisposable
         new FileInfo(path) is { Exists: true, Length: var length }
         && (length <= 1 || (length % PageBytes != 0 && !File.Exists($"{path}-wal")));
 
-    private TimeSpan Left =>
-        _deadline.Value is not 0 and var deadline
-            ? Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), deadline)
-            : _wait;
-
-    private async Task WaitForAsync(SemaphoreSlim turns)
+    /// <exception cref="OperationCanceledException">The client hung up; the request has left its place.</exception>
+    private static async Task<FairTurns.Place> TurnAsync(FairTurns turns, Visit visit)
     {
-        if (!await turns.WaitAsync(Left > TimeSpan.Zero ? Left : TimeSpan.Zero))
+        try
+        {
+            return await turns.TakeAsync(visit.Client, visit.Account, visit.Deadline);
+        }
+        catch (OperationCanceledException) when (!visit.Aborted.IsCancellationRequested)
+        {
             throw new SqliteException("The database stayed busy for as long as a request waits for it.", Busy);
+        }
     }
 
-    private async Task<T> ReadAsync<T>(Func<SqliteConnection, T> read)
+    private async Task<T> ReadAsync<T>(Visit visit, Func<SqliteConnection, T> read)
     {
-        await WaitForAsync(_readerTurns);
+        using var turn = await TurnAsync(_readerTurns, visit);
         _readers.TryTake(out var reader);
         try
         {
@@ -141,22 +147,32 @@ internal sealed class Database : IDisposable
         finally
         {
             _readers.Add(reader!);
-            _readerTurns.Release();
         }
     }
 
     // The library waits for a held file in whole seconds, and for ever at 0.
-    private T Run<T>(SqliteConnection connection, FormattableString sql, Func<SqliteCommand, T> run)
+    private static T Run<T>(
+        SqliteConnection connection,
+        FormattableString sql,
+        TimeSpan left,
+        Func<SqliteCommand, T> run
+    )
     {
         using var command = Command(connection, sql);
-        command.CommandTimeout = Math.Max(1, (int)Math.Ceiling(Left.TotalSeconds));
+        command.CommandTimeout = Math.Max(1, (int)Math.Ceiling(left.TotalSeconds));
         return run(command);
     }
 
-    private List<T> Query<T>(SqliteConnection connection, FormattableString sql, Func<SqliteDataReader, T> read) =>
+    private static List<T> Query<T>(
+        SqliteConnection connection,
+        FormattableString sql,
+        Func<SqliteDataReader, T> read,
+        TimeSpan left
+    ) =>
         Run(
             connection,
             sql,
+            left,
             command =>
             {
                 using var reader = command.ExecuteReader();
@@ -167,19 +183,19 @@ internal sealed class Database : IDisposable
             }
         );
 
-    private int Execute(SqliteConnection connection, FormattableString sql) =>
-        Run(connection, sql, command => command.ExecuteNonQuery());
+    private static int Execute(SqliteConnection connection, FormattableString sql, TimeSpan left) =>
+        Run(connection, sql, left, command => command.ExecuteNonQuery());
 
-    private long Number(SqliteConnection connection, FormattableString sql) =>
-        Run(connection, sql, command => command.ExecuteScalar() as long? ?? 0);
+    private static long Number(SqliteConnection connection, FormattableString sql, TimeSpan left) =>
+        Run(connection, sql, left, command => command.ExecuteScalar() as long? ?? 0);
 
-    private string? Text(SqliteConnection connection, FormattableString sql) =>
-        Run(connection, sql, command => command.ExecuteScalar() as string);
+    private static string? Text(SqliteConnection connection, FormattableString sql, TimeSpan left) =>
+        Run(connection, sql, left, command => command.ExecuteScalar() as string);
 
     private void Prepare()
     {
         _writer.Open();
-        if (Text(_writer, $"PRAGMA integrity_check(1)") is not "ok" and var finding)
+        if (Text(_writer, $"PRAGMA integrity_check(1)", _wait) is not "ok" and var finding)
             throw new SqliteException(finding, Corrupt);
 
         Execute(
@@ -213,7 +229,8 @@ internal sealed class Database : IDisposable
             );
             CREATE TABLE IF NOT EXISTS reports (id INTEGER PRIMARY KEY, received_at INTEGER NOT NULL, json TEXT NOT NULL);
             COMMIT;
-            """
+            """,
+            _wait
         );
 
         // The bytes that the analytics inbox holds, right whatever adds, changes or removes a report.
@@ -231,13 +248,14 @@ internal sealed class Database : IDisposable
             CREATE TRIGGER IF NOT EXISTS report_removed AFTER DELETE ON reports
                 BEGIN UPDATE report_bytes SET total = total - octet_length(old.json); END;
             COMMIT;
-            """
+            """,
+            _wait
         );
 
         // The device that a report names, looked up when its reports are to be forgotten. Reports that came before
         // the column keep the id that they carried in a column of their own, since anyone who read them may delete
         // them by it.
-        if (Number(_writer, $"SELECT count(*) FROM pragma_table_info('reports') WHERE name = 'device'") == 0)
+        if (Number(_writer, $"SELECT count(*) FROM pragma_table_info('reports') WHERE name = 'device'", _wait) == 0)
             Execute(
                 _writer,
                 $"""
@@ -250,7 +268,8 @@ internal sealed class Database : IDisposable
                 CREATE INDEX reports_by_device ON reports (device);
                 CREATE INDEX reports_by_old_device ON reports (old_device);
                 COMMIT;
-                """
+                """,
+                _wait
             );
 
         foreach (var reader in _readers)
@@ -258,15 +277,13 @@ internal sealed class Database : IDisposable
     }
 
     /// <summary>The connection that writes, which nobody else uses until this ends.</summary>
-    public sealed class Turn(Database database) : IDisposable
+    public sealed class Turn(Database database, Visit visit, FairTurns.Place place) : IDisposable
     {
-        private bool _over;
-
         /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
-        public int Execute(FormattableString sql) => database.Execute(database._writer, sql);
+        public int Execute(FormattableString sql) => Database.Execute(database._writer, sql, visit.Left);
 
         /// <summary>The first column of the first row, read as this turn has left it; 0 when there is none.</summary>
-        public long Number(FormattableString sql) => database.Number(database._writer, sql);
+        public long Number(FormattableString sql) => Database.Number(database._writer, sql, visit.Left);
 
         /// <summary>
         /// Runs the work as one transaction, which takes the file at once: it is stored whole, or, if any of it fails,
@@ -289,11 +306,53 @@ internal sealed class Database : IDisposable
             }
         }
 
-        public void Dispose()
+        public void Dispose() => place.Dispose();
+    }
+
+    /// <summary>
+    /// One request's use of the database: whom its turns count against, and the one deadline of all its waits, which
+    /// its client's hanging up brings forward.
+    /// </summary>
+    public sealed class Visit : IDisposable
+    {
+        private readonly TimeSpan _wait;
+        private CancellationTokenSource _deadline;
+        private long _end;
+
+        public Visit(TimeSpan wait, Client client, CancellationToken aborted)
         {
-            if (!_over)
-                database._writerTurn.Release();
-            _over = true;
+            _wait = wait;
+            Client = client;
+            Aborted = aborted;
+            _deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
+            StartAnew();
         }
+
+        public Client Client { get; }
+
+        /// <summary>The account that the request is for, once known: the name signed in with, or the player's id.</summary>
+        public object? Account { get; set; }
+
+        public CancellationToken Aborted { get; }
+
+        public CancellationToken Deadline => _deadline.Token;
+
+        /// <summary>What is left of the wait, for SQLite's own wait for a held file.</summary>
+        public TimeSpan Left => Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), Volatile.Read(ref _end));
+
+        /// <summary>Starts the wait anew: what the request waits from here on counts against it.</summary>
+        public void StartAnew()
+        {
+            // A deadline that has passed, say during a long hash, cannot be put off: it takes a new one.
+            if (_deadline.IsCancellationRequested)
+            {
+                _deadline.Dispose();
+                _deadline = CancellationTokenSource.CreateLinkedTokenSource(Aborted);
+            }
+            Volatile.Write(ref _end, Stopwatch.GetTimestamp() + (long)(_wait.TotalSeconds * Stopwatch.Frequency));
+            _deadline.CancelAfter(_wait);
+        }
+
+        public void Dispose() => _deadline.Dispose();
     }
 }

@@ -6,15 +6,21 @@ internal sealed class Scores(Database database, TimeProvider clock)
     // The game looks at the date once a minute, so for a moment after midnight it still posts yesterday's score.
     private static readonly TimeSpan MidnightLag = TimeSpan.FromMinutes(2);
 
+    /// <summary>
+    /// A use of the database that no request owns, for an answer that many share: it waits its turn as a client of its
+    /// own, and nobody's hanging up ends it.
+    /// </summary>
+    public Database.Visit Aside() => database.VisitFor(Client.Nobody, CancellationToken.None);
+
     private int Today => DateOnly.FromDateTime(clock.GetLocalNow().DateTime).DayNumber;
 
     /// <summary>
     /// Credits the player's region with whatever the day score adds to the highest one of that day; false when it adds
     /// nothing.
     /// </summary>
-    public async Task<bool> RecordAsync(Player player, int dayScore)
+    public async Task<bool> RecordAsync(Database.Visit visit, Player player, int dayScore)
     {
-        using var turn = await database.ExclusivelyAsync();
+        using var turn = await database.ExclusivelyAsync(visit);
         var day = IsYesterdays(turn, player, dayScore) ? Today - 1 : Today;
         var gain = dayScore - KillsOn(turn, day, player);
         if (gain <= 0)
@@ -29,22 +35,25 @@ internal sealed class Scores(Database database, TimeProvider clock)
         return true;
     }
 
-    public async Task<int> ZombiesLeftAsync(Region region)
+    public async Task<int> ZombiesLeftAsync(Database.Visit visit, Region region)
     {
         var kills = await database.NumberAsync(
+            visit,
             $"SELECT SUM(kills) FROM scores WHERE day = {Today} AND region_id = {region.Id}"
         );
         return (int)Math.Max(0, region.Zombies - kills);
     }
 
-    public Task<long> KillsTodayInRegionAsync(Player player) =>
+    public Task<long> KillsTodayInRegionAsync(Database.Visit visit, Player player) =>
         database.NumberAsync(
+            visit,
             $"SELECT kills FROM scores WHERE day = {Today} AND player_id = {player.Id} AND region_id = {player.RegionId}"
         );
 
     /// <summary>On how many finished days nobody killed more than this player.</summary>
-    public Task<long> DaysWonAsync(Player player) =>
+    public Task<long> DaysWonAsync(Database.Visit visit, Player player) =>
         database.NumberAsync(
+            visit,
             $"""
             SELECT COUNT(*) FROM (
                 SELECT player_id, RANK() OVER (PARTITION BY day ORDER BY SUM(kills) DESC) AS place
@@ -54,8 +63,9 @@ internal sealed class Scores(Database database, TimeProvider clock)
         );
 
     /// <summary>The best players of all time.</summary>
-    public Task<List<Standing>> LeadersAsync(int count) =>
+    public Task<List<Standing>> LeadersAsync(Database.Visit visit, int count) =>
         database.QueryAsync(
+            visit,
             $"""
             SELECT * FROM (
                 SELECT id, nickname, MIN(SUM(kills), {int.MaxValue}), MAX(day),
