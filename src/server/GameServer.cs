@@ -43,7 +43,7 @@ public sealed class GameServer : IDisposable
         _web = builder.Build();
         _failures = new FailureLog(_web.Services.GetRequiredService<ILoggerFactory>(), options.Clock);
 
-        _web.Use(OpenConnections.RefuseBeyondTheBound);
+        _web.Use(Routes.NoteArrival).Use(OpenConnections.RefuseBeyondTheBound);
         if (options.Limits.Proxy is { Length: > 0 } proxy)
             _web.UseForwardedHeaders(ForwardedBy(proxy));
         _web.UseExceptionHandler(_failures.Options).UseRateLimiter();

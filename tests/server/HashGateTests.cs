@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Net;
 using Corvane.Server;
 
@@ -47,6 +48,25 @@ public sealed class HashGateTests
         turn.Release();
         await Task.WhenAll(hashes.Where(hash => !hash.IsFaulted)).WaitAsync(Patience);
         Assert.Equal(["cat", "eve", "gus", "hal", "ann", "bob", "ann", "dan", "ida"], order);
+    }
+
+    [Fact]
+    public async Task Among_clients_with_some_the_hash_of_the_request_that_came_first_runs_first_though_it_asks_later()
+    {
+        using var gate = new HashGate(new() { HashesAtOnce = 1 });
+        using var turn = new HashTurn(gate, Who("10.0.0.1", "ann"));
+        var order = new ConcurrentQueue<string>();
+        // A classroom's request that waited among its address's own while a flood's came and reached the hashes.
+        var classroom = new Claimant(Client.Of(IPAddress.Parse("10.0.0.1")), "bob", Stopwatch.GetTimestamp());
+        var flood = Enumerable.Range(0, 3).Select(i => Who("10.0.0.2", $"flood-{i}")).ToList();
+
+        var hashes = flood.Select(who => gate.RunAsync(who, () => Record(order, who))).ToList();
+        hashes.Add(gate.RunAsync(classroom, () => Record(order, classroom)));
+        turn.Release();
+        await Task.WhenAll(hashes).WaitAsync(Patience);
+
+        // The flood's first went ahead, as its address had none under way; then the classroom's, though it came last.
+        Assert.Equal(["flood-0", "bob", "flood-1", "flood-2"], order);
     }
 
     [Fact]
@@ -131,7 +151,8 @@ public sealed class HashGateTests
         Assert.False(ran);
     }
 
-    private static Claimant Who(string address, string account) => new(Client.Of(IPAddress.Parse(address)), account);
+    private static Claimant Who(string address, string account) =>
+        new(Client.Of(IPAddress.Parse(address)), account, Stopwatch.GetTimestamp());
 
     private static Task<byte[]> Hash(HashGate gate, Claimant who) => gate.HashAsync(who, "x", [1, 2, 3], 1);
 
@@ -165,6 +186,10 @@ internal sealed class HashTurn : IDisposable
         );
         Assert.True(taken.Wait(TimeSpan.FromSeconds(30)));
     }
+
+    /// <summary>A turn of someone's on the address given.</summary>
+    public HashTurn(HashGate gate, string address)
+        : this(gate, new Claimant(Client.Of(IPAddress.Parse(address)), "someone", Stopwatch.GetTimestamp())) { }
 
     public void Release() => _release.Set();
 

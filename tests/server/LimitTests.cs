@@ -129,7 +129,7 @@ public sealed class LimitTests
         ];
 
         List<TestServer.Answer> answers;
-        using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(TestServer.Home)), "someone")))
+        using (new HashTurn(server.Hashes, TestServer.Home))
             answers = [.. calls.Select(call => server.Send(call.Route, call.Body, from: call.From))];
 
         Assert.Equal(calls.Select(call => call.Status), answers.Select(answer => answer.Status));
@@ -156,7 +156,7 @@ public sealed class LimitTests
         var form = TestServer.Grant(new string('n', name)).Replace("open%20sesame", new string('p', password));
 
         TestServer.Answer answer;
-        using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(TestServer.Home)), "someone")))
+        using (new HashTurn(server.Hashes, TestServer.Home))
             answer = server.Send("POST /api/token", form, from: Stranger);
 
         // A name or password that an account may have waits for a hash, for which there is no room.
@@ -175,7 +175,7 @@ public sealed class LimitTests
         using (var other = server.OpenDatabase())
         using (var hold = other.CreateCommand())
         {
-            using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(Stranger)), "someone")))
+            using (new HashTurn(server.Hashes, Stranger))
             {
                 signing = Start(() =>
                     signUp = server.Send("POST /api/users", new { username = "bob", password = "x" })
@@ -475,7 +475,7 @@ public sealed class LimitTests
         using var server = new TestServer(new() { HashesAtOnce = 1, HashesPerClient = 1 });
         server.Send("GET /api/time");
         Task<TestServer.Answer> next;
-        using (new HashTurn(server.Hashes, new(Client.Of(IPAddress.Parse(Stranger)), "someone")))
+        using (new HashTurn(server.Hashes, Stranger))
         {
             using var hangUp = new CancellationTokenSource();
             var given = server.SendAsync(

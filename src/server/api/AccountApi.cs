@@ -70,7 +70,14 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allow
         wait = _signUps.WaitFor(client);
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait);
-        if (!await accounts.TryCreateAsync(call.Visit, new(client, user.Username), user.Password, user.Referral ?? ""))
+        if (
+            !await accounts.TryCreateAsync(
+                call.Visit,
+                new(client, user.Username, call.Visit.Arrived),
+                user.Password,
+                user.Referral ?? ""
+            )
+        )
             return Taken(client);
 
         _signUps.Spend(client);
@@ -105,7 +112,7 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allow
         if (wait > TimeSpan.Zero)
             return Throttle.TooMany(wait, "tokens for this account");
         call.Visit.Account = username;
-        if (await accounts.SignInAsync(call.Visit, new(client, username), password) is { } token)
+        if (await accounts.SignInAsync(call.Visit, new(client, username, call.Visit.Arrived), password) is { } token)
         {
             _tokensFor.Spend(username);
             return Reply.Json(new TokenGrant(token, "bearer", Accounts.TokenSeconds));

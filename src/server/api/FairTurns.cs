@@ -6,8 +6,8 @@ namespace Corvane.Server;
 /// A few turns at a time at something that the whole server shares, handed out fairly: to the password hashes, to the
 /// database's readers and to its writer. A turn is waited for without holding a thread. One whose client and account
 /// have none running or waiting goes ahead of every one of a client or account that has, so that whoever floods the
-/// server waits behind everybody else; among each, the first to come is the first to go. A wait whose request is
-/// given up leaves its place at once.
+/// server waits behind everybody else; among each, the first to come to the server is the first to go, however long
+/// it waited for its turn among its client's own requests. A wait whose request is given up leaves its place at once.
 /// </summary>
 internal sealed class FairTurns : IDisposable
 {
@@ -54,15 +54,16 @@ internal sealed class FairTurns : IDisposable
     /// <summary>
     /// Waits for a turn, which ends when the place given is disposed. The account is left out while it is not known.
     /// </summary>
+    /// <param name="arrived">When the request came, a timestamp of <see cref="Stopwatch"/>.</param>
     /// <exception cref="ServerBusyException">
     /// The client or the account has too many turns running or waiting, the server has too many waiting, or this is
     /// closing.
     /// </exception>
     /// <exception cref="OperationCanceledException">The wait was given up; it has left its place.</exception>
-    public async Task<Place> TakeAsync(Client client, object? account, CancellationToken cancel)
+    public async Task<Place> TakeAsync(Client client, object? account, long arrived, CancellationToken cancel)
     {
         var keys = KeysOf(client, account).ToList();
-        await Enter(keys, cancel);
+        await Enter(keys, arrived, cancel);
         return new(this, keys);
     }
 
@@ -80,7 +81,7 @@ internal sealed class FairTurns : IDisposable
         _allLeft.Task.Wait();
     }
 
-    private Task Enter(List<Key> keys, CancellationToken cancel)
+    private Task Enter(List<Key> keys, long arrived, CancellationToken cancel)
     {
         lock (_lock)
         {
@@ -110,8 +111,8 @@ internal sealed class FairTurns : IDisposable
                 Refuse(last.Value);
             }
 
-            var waiter = new Waiter(keys);
-            waiter.Place = (hasNone ? _ahead : _behind).AddLast(waiter);
+            var waiter = new Waiter(keys, arrived);
+            waiter.Place = InOrder(hasNone ? _ahead : _behind, waiter);
             waiter.GivenUp = cancel.Register(() => GiveUp(waiter, cancel));
             return waiter.Turn.Task;
         }
@@ -149,6 +150,16 @@ internal sealed class FairTurns : IDisposable
         Remove(waiter);
         Forget(waiter.Keys);
         waiter.Turn.TrySetException(new ServerBusyException(TimeToDrain));
+    }
+
+    // A client's requests beyond the few that it may run wait among its own first, so one that reaches this late may
+    // still have come before the turns of a flood that came meanwhile: it goes ahead of those.
+    private static LinkedListNode<Waiter> InOrder(LinkedList<Waiter> queue, Waiter waiter)
+    {
+        var before = queue.Last;
+        while (before is not null && before.Value.Arrived > waiter.Arrived)
+            before = before.Previous;
+        return before is null ? queue.AddFirst(waiter) : queue.AddAfter(before, waiter);
     }
 
     // Never waits for a registration that is running, which may be waiting for the lock that this holds.
@@ -206,9 +217,10 @@ internal sealed class FairTurns : IDisposable
         Account,
     }
 
-    private sealed class Waiter(List<Key> keys)
+    private sealed class Waiter(List<Key> keys, long arrived)
     {
         public List<Key> Keys { get; } = keys;
+        public long Arrived { get; } = arrived;
         public TaskCompletionSource Turn { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
         public CancellationTokenRegistration GivenUp { get; set; }
         public LinkedListNode<Waiter>? Place { get; set; }

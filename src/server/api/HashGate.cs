@@ -50,7 +50,7 @@ internal sealed class HashGate : IDisposable
         FairTurns.Place turn;
         try
         {
-            turn = await _turns.TakeAsync(who.Client, who.Account, expiry.Token);
+            turn = await _turns.TakeAsync(who.Client, who.Account, who.Arrived, expiry.Token);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {
@@ -66,8 +66,11 @@ internal sealed class HashGate : IDisposable
     public void Dispose() => _turns.Dispose();
 }
 
-/// <summary>Whom a hash is for: the client that asks, and the account name that it names.</summary>
-internal readonly record struct Claimant(Client Client, string Account);
+/// <summary>
+/// Whom a hash is for: the client that asks, and the account name that it names; and when the request came, a timestamp
+/// of <see cref="System.Diagnostics.Stopwatch"/>.
+/// </summary>
+internal readonly record struct Claimant(Client Client, string Account, long Arrived);
 
 /// <summary>The server has more work of this kind under way than it takes on; the caller may ask again later.</summary>
 internal sealed class ServerBusyException(TimeSpan wait, bool fromOneClient = false) : Exception("The server is busy.")

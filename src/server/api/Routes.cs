@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Mvc;
@@ -19,8 +20,20 @@ internal sealed class Routes(
 {
     private const string Bearer = "Bearer ";
 
+    private static readonly object ArrivedAt = new();
+
     // A route that reads nothing takes nothing: a body that it is sent would only wait in the server's buffers.
     private static readonly RequestSizeLimitAttribute NoBody = new(0);
+
+    /// <summary>
+    /// Notes when a request came, before it waits for its turn among its client's own, so that its turns at the hashes
+    /// and the database are ordered by that and not by when it got there.
+    /// </summary>
+    public static Task NoteArrival(HttpContext context, RequestDelegate next)
+    {
+        context.Items[ArrivedAt] = Stopwatch.GetTimestamp();
+        return next(context);
+    }
 
     /// <summary>A route that answers at once, without the database, so that it counts against nothing.</summary>
     public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, IResult> handle) =>
@@ -78,7 +91,8 @@ internal sealed class Routes(
             // The wait for the database counts from here, once the body is in.
             using var visit = database.VisitFor(
                 Throttle.ClientOf(request.HttpContext),
-                request.HttpContext.RequestAborted
+                request.HttpContext.RequestAborted,
+                request.HttpContext.Items[ArrivedAt] as long?
             );
             return await handle(call with { Visit = visit });
         }

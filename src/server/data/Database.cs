@@ -75,7 +75,9 @@ internal sealed class Database : IDisposable
 
     /// <summary>A request's use of the database, which ends with the request.</summary>
     /// <param name="aborted">The request's abort, which ends every wait of it.</param>
-    public Visit VisitFor(Client client, CancellationToken aborted) => new(_wait, client, aborted);
+    /// <param name="arrived">When the request came, a timestamp of <see cref="Stopwatch"/>; by default now.</param>
+    public Visit VisitFor(Client client, CancellationToken aborted, long? arrived = null) =>
+        new(_wait, client, aborted, arrived ?? Stopwatch.GetTimestamp());
 
     /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
     public async Task<int> ExecuteAsync(Visit visit, FormattableString sql)
@@ -128,7 +130,7 @@ internal sealed class Database : IDisposable
     {
         try
         {
-            return await turns.TakeAsync(visit.Client, visit.Account, visit.Deadline);
+            return await turns.TakeAsync(visit.Client, visit.Account, visit.Arrived, visit.Deadline);
         }
         catch (OperationCanceledException) when (!visit.Aborted.IsCancellationRequested)
         {
@@ -319,16 +321,20 @@ internal sealed class Database : IDisposable
         private CancellationTokenSource _deadline;
         private long _end;
 
-        public Visit(TimeSpan wait, Client client, CancellationToken aborted)
+        public Visit(TimeSpan wait, Client client, CancellationToken aborted, long arrived)
         {
             _wait = wait;
             Client = client;
+            Arrived = arrived;
             Aborted = aborted;
             _deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
             StartAnew();
         }
 
         public Client Client { get; }
+
+        /// <summary>When the request came, a timestamp of <see cref="Stopwatch"/>, by which its turns are ordered.</summary>
+        public long Arrived { get; }
 
         /// <summary>The account that the request is for, once known: the name signed in with, or the player's id.</summary>
         public object? Account { get; set; }
