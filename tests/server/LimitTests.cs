@@ -427,11 +427,8 @@ public sealed class LimitTests
         };
         List<TestServer.Answer> answers;
 
-        using (var other = server.OpenDatabase())
-        using (var hold = other.CreateCommand())
+        using (server.HoldFile())
         {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
             var refused = routes.Select(call => server.SendAsync(call.Route, call.Body, call.Token)).ToArray();
             answers = [.. await Task.WhenAll(refused)];
             server.Now += TimeSpan.FromMinutes(1);
@@ -513,11 +510,8 @@ public sealed class LimitTests
         using var server = new TestServer(databaseWait: TimeSpan.FromSeconds(5));
         var (ann, bob) = (server.SignIn("ann"), server.SignIn("bob"));
         Task<TestServer.Answer> kept;
-        using (var other = server.OpenDatabase())
-        using (var hold = other.CreateCommand())
+        using (server.HoldFile())
         {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
             // Ann's save has this server's turn at writing, and waits for the file.
             kept = server.SendAsync("PUT /api/save", new { new_save = server.Seal("ann's") }, ann);
             await Task.Delay(300);
@@ -533,8 +527,6 @@ public sealed class LimitTests
             hangUp.Cancel();
             await Assert.ThrowsAnyAsync<OperationCanceledException>(() => given);
             await Task.Delay(300);
-            hold.CommandText = "COMMIT";
-            hold.ExecuteNonQuery();
         }
 
         Assert.Equal("Saved.", (await kept).Text);
@@ -554,11 +546,8 @@ public sealed class LimitTests
         );
         Task<TestServer.Answer> save;
         List<Task<TestServer.Answer>> renames = [];
-        using (var other = server.OpenDatabase())
-        using (var hold = other.CreateCommand())
+        using (server.HoldFile())
         {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
             // The address's save has the turn at writing; its next two writes come before another address's.
             save = server.SendAsync("PUT /api/save", new { new_save = server.Seal("ann's") }, ann);
             await Task.Delay(300);
@@ -567,8 +556,6 @@ public sealed class LimitTests
                 renames.Add(server.SendAsync("PATCH /api/profile/nickname", new { nickname = "Winner" }, token, from));
                 await Task.Delay(300);
             }
-            hold.CommandText = "COMMIT";
-            hold.ExecuteNonQuery();
         }
 
         Assert.Equal("Saved.", (await save).Text);
@@ -589,11 +576,8 @@ public sealed class LimitTests
         var record = server.Seal("progress");
         List<Task<TestServer.Answer>> saves = [];
         TestServer.Answer refused;
-        using (var other = server.OpenDatabase())
-        using (var hold = other.CreateCommand())
+        using (server.HoldFile())
         {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
             // One runs, waiting for the file, and three wait for their turn.
             for (int i = 0; i < 4; i++)
                 saves.Add(server.SendAsync("PUT /api/save", new { new_save = record }, ann));
@@ -603,8 +587,6 @@ public sealed class LimitTests
             Assert.Equal(OK, server.Send("GET /api/time").Status);
             saves.Add(server.SendAsync("PUT /api/save", new { new_save = record }, bob, Stranger));
             await Task.Delay(300);
-            hold.CommandText = "COMMIT";
-            hold.ExecuteNonQuery();
         }
 
         Assert.Equal(TooManyRequests, refused.Status);

@@ -104,11 +104,8 @@ public sealed class SaveTests : IDisposable
             );
         var wait = _server.Options.DatabaseWait;
 
-        using (var other = _server.OpenDatabase())
-        using (var hold = other.CreateCommand())
+        using (_server.HoldFile())
         {
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
             var clock = Stopwatch.StartNew();
             var saved = Together(p => _server.SendAsync("PUT /api/save", new { new_save = refused }, p.Token, p.From));
             var loaded = Together(p => _server.SendAsync("GET /api/save", token: p.Token, from: p.From));

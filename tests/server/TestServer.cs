@@ -180,6 +180,19 @@ internal sealed class TestServer : TimeProvider, IDisposable
         Directory.Delete(Options.DataFolder, recursive: true);
     }
 
+    /// <summary>
+    /// Holds the server's file with a write transaction of its own, as an open shell or a backup would, until the hold
+    /// is disposed of.
+    /// </summary>
+    public IDisposable HoldFile()
+    {
+        var other = OpenDatabase();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "BEGIN IMMEDIATE";
+        hold.ExecuteNonQuery();
+        return other;
+    }
+
     /// <summary>A connection of its own to the server's file, as another process would have.</summary>
     public SqliteConnection OpenDatabase()
     {
