@@ -54,7 +54,7 @@ public sealed class QuestCardTests
         Assert.Equal($"{(int)game.Float("KillsToday").Value} / 100", game.Get<Label>("Daily1Quest/Count").Text);
     }
 
-    // The same miles on the milestone and on the day's quest, a few feet short of both goals.
+    // The same miles on the record, the milestone and the day's quest, a few feet short of both goals.
     [Fact]
     public void A_count_just_short_of_its_goal_reads_short_of_it_on_the_milestone_and_on_the_day()
     {
@@ -74,6 +74,7 @@ public sealed class QuestCardTests
 
         game.Play(
             """
+            expect Odometer/Record/Value.text == "2.99"
             click Rail/Quests
             wait 0.5
             click MilestonesTab
