@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.HttpOverrides;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
@@ -36,8 +37,20 @@ public sealed class GameServer : IDisposable
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
         builder.Services.AddThrottles(options.Limits, options.Clock);
+        // Whatever a request waits for, its answer comes well before the game stops waiting.
+        builder.Services.AddRequestTimeouts(timeouts =>
+            timeouts.DefaultPolicy = new()
+            {
+                Timeout = options.AnswerWait,
+                TimeoutStatusCode = StatusCodes.Status503ServiceUnavailable,
+                // Made below, once the log is, and before any request comes.
+                WriteTimeoutResponse = context => _failures!.AnswerLateAsync(context),
+            }
+        );
         // Warnings and errors only: the framework's request lines would show the analytics key in the query.
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddSimpleConsole();
+        // A request given up for its time is a refusal of ours, logged as one line by the answer to it, not a trace.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Http.Timeouts", LogLevel.Error);
         if (options.Log is { } log)
             builder.Logging.AddProvider(log);
         _web = builder.Build();
@@ -46,7 +59,7 @@ public sealed class GameServer : IDisposable
         _web.Use(Routes.NoteArrival).Use(OpenConnections.RefuseBeyondTheBound);
         if (options.Limits.Proxy is { Length: > 0 } proxy)
             _web.UseForwardedHeaders(ForwardedBy(proxy));
-        _web.UseExceptionHandler(_failures.Options).UseRateLimiter();
+        _web.UseExceptionHandler(_failures.Options).UseRequestTimeouts().Use(Throttle.OwnUpToGivingUp).UseRateLimiter();
 
         var accounts = new Accounts(_database, options, _hashes);
         var routes = new Routes(_web, accounts, _database, options.ArrivalWait);

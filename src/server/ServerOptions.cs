@@ -33,6 +33,12 @@ public sealed class ServerOptions
     /// </summary>
     public TimeSpan ArrivalWait { get; init; } = TimeSpan.FromSeconds(10);
 
+    /// <summary>
+    /// How long any request may take in all, its waits for a turn among its address's own included, before it is
+    /// answered that the server is busy; well within the 30 s that the game waits.
+    /// </summary>
+    public TimeSpan AnswerWait { get; init; } = TimeSpan.FromSeconds(20);
+
     /// <summary>A log that receives the server's warnings and errors besides the console.</summary>
     public ILoggerProvider? Log { get; init; }
 

@@ -30,11 +30,13 @@ internal sealed class TestServer : TimeProvider, IDisposable
     /// <param name="passwordRounds">By default so few that a hash takes no time.</param>
     /// <param name="arrivalWait">By default 10 s, as a server's.</param>
     /// <param name="databaseWait">By default 1 s: only a test that holds the file itself waits for it.</param>
+    /// <param name="answerWait">By default 20 s, as a server's.</param>
     public TestServer(
         ServerLimits? limits = null,
         int passwordRounds = 10,
         TimeSpan? arrivalWait = null,
-        TimeSpan? databaseWait = null
+        TimeSpan? databaseWait = null,
+        TimeSpan? answerWait = null
     )
     {
         Options = new()
@@ -49,6 +51,7 @@ internal sealed class TestServer : TimeProvider, IDisposable
             Limits = limits ?? ServerLimits.Unthrottled,
             DatabaseWait = databaseWait ?? TimeSpan.FromSeconds(1),
             ArrivalWait = arrivalWait ?? TimeSpan.FromSeconds(10),
+            AnswerWait = answerWait ?? TimeSpan.FromSeconds(20),
             Log = Log,
         };
         Start();

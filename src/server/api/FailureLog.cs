@@ -22,6 +22,9 @@ internal sealed class FailureLog : IDisposable
 
     private static readonly TimeSpan Folded = TimeSpan.FromMinutes(1);
 
+    // A request that took that long waited behind a crowd, mostly of its own address, which thins out within moments.
+    private static readonly TimeSpan LateRetry = TimeSpan.FromSeconds(5);
+
     private const int Busy = 5;
 
     private readonly ILogger _log;
@@ -60,6 +63,23 @@ internal sealed class FailureLog : IDisposable
         else
             _log.LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path);
         await AnswerTo(failure.Error).ExecuteAsync(context);
+    }
+
+    /// <summary>
+    /// Answers a request that took longer than any may, which the framework has given up, as busy, and counts it as a
+    /// refusal that the server expects.
+    /// </summary>
+    public Task AnswerLateAsync(HttpContext context)
+    {
+        var route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? context.Request.Path.Value;
+        Refused($"{context.Request.Method.ToUpperInvariant()} {route}", "it took longer than any request may");
+        return Reply
+            .Later(
+                $"The server is busy. Try again in {Reply.Seconds(LateRetry)} s.",
+                StatusCodes.Status503ServiceUnavailable,
+                LateRetry
+            )
+            .ExecuteAsync(context);
     }
 
     private static string? Expected(Exception failure) =>

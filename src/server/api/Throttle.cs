@@ -54,6 +54,17 @@ internal static class Throttle
             }
         });
 
+    /// <summary>
+    /// The framework's rate limiter lets a request whose wait for its turn was given up go without a word. This says
+    /// so, that the request timeouts may answer it as busy, or nobody, if its client hung up.
+    /// </summary>
+    public static async Task OwnUpToGivingUp(HttpContext context, RequestDelegate next)
+    {
+        await next(context);
+        if (!context.Response.HasStarted)
+            context.RequestAborted.ThrowIfCancellationRequested();
+    }
+
     public static Client ClientOf(HttpContext context) =>
         context.Connection.RemoteIpAddress is { } address ? Client.Of(address) : Client.Nobody;
 
