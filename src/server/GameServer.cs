@@ -12,8 +12,8 @@ namespace Corvane.Server;
 /// <summary>A running back end: an HTTP listener over one database.</summary>
 public sealed class GameServer : IDisposable
 {
-    // The body of a route that names no bound of its own: a sign-up, a sign-in's form, a little JSON.
-    private const int MaxBodyBytes = 4 * 1024;
+    // Each route sets its own; this is the bound of a request that finds no route.
+    private const int MaxBodyBytes = RouteBounds.SmallBody;
 
     private readonly Database _database;
     private readonly HashGate _hashes;
@@ -36,7 +36,7 @@ public sealed class GameServer : IDisposable
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(_connections.Count));
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
-        builder.Services.AddThrottles(options.Limits, options.Clock);
+        builder.Services.AddThrottles(options.Limits);
         // Whatever a request waits for, its answer comes well before the game stops waiting.
         builder.Services.AddRequestTimeouts(timeouts =>
             timeouts.DefaultPolicy = new()
@@ -63,7 +63,10 @@ public sealed class GameServer : IDisposable
 
         var accounts = new Accounts(_database, options, _hashes);
         var routes = new Routes(_web, accounts, _database, options.ArrivalWait);
-        var changes = new Allowance<long>(options.Limits.ScoresPerHour, options.Clock);
+        var changes = new AccountAllowance(
+            new(options.Limits.ScoresPerHour, options.Clock),
+            "scores and changes for this account"
+        );
         new AccountApi(accounts, options, changes).Map(routes);
         new SaveApi(_database, options.SaveKey, options.Limits, options.Clock).Map(routes);
         new WorldApi(new Scores(_database, options.Clock), accounts, options, changes).Map(routes);

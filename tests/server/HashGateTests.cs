@@ -151,6 +151,64 @@ public sealed class HashGateTests
         Assert.False(ran);
     }
 
+    [Fact]
+    public async Task A_site_multiple_of_0_counts_each_IPv6_64_of_a_48_alone()
+    {
+        using var gate = new HashGate(
+            new()
+            {
+                HashesAtOnce = 1,
+                HashesPerClient = 1,
+                SiteMultiple = 0,
+            }
+        );
+        using var turn = new HashTurn(gate, Who("2001:db8:1:1::1", "ann"));
+
+        var others = new[] { ("2001:db8:1:2::1", "bob"), ("2001:db8:1:3::1", "cat") }
+            .Select(call => Hash(gate, Who(call.Item1, call.Item2)))
+            .ToList();
+        var again = Hash(gate, Who("2001:db8:1:2::2", "dan"));
+
+        Assert.All(others, hash => Assert.False(hash.IsFaulted));
+        Assert.True(Refusal(again).FromOneClient);
+        turn.Release();
+        await Task.WhenAll(others).WaitAsync(Patience);
+    }
+
+    [Fact]
+    public async Task A_hash_whose_client_hangs_up_as_its_turn_comes_never_runs()
+    {
+        using var gate = new HashGate(new() { HashesAtOnce = 1 }, TimeSpan.FromMinutes(5));
+        using var taken = new ManualResetEventSlim();
+        using var release = new ManualResetEventSlim();
+        var held = Task.Run(() =>
+            gate.RunAsync(
+                Who("10.0.0.1", "ann"),
+                () =>
+                {
+                    taken.Set();
+                    return release.Wait(Patience);
+                }
+            )
+        );
+        Assert.True(taken.Wait(Patience));
+        using var hangUp = new CancellationTokenSource();
+        bool ran = false;
+
+        var given = gate.RunAsync(Who("10.0.0.2", "bob"), () => ran = true, hangUp.Token);
+        // Registered after the gate's own, so it runs first: the turn is handed over before the gate hears of the
+        // hang-up, and the wait for it ends as if nothing had happened.
+        hangUp.Token.Register(() =>
+        {
+            release.Set();
+            Assert.True(held.Wait(Patience));
+        });
+        hangUp.Cancel();
+
+        await Assert.ThrowsAnyAsync<OperationCanceledException>(() => given.WaitAsync(Patience));
+        Assert.False(ran);
+    }
+
     private static Claimant Who(string address, string account) =>
         new(Client.Of(IPAddress.Parse(address)), account, Stopwatch.GetTimestamp());
 

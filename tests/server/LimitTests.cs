@@ -258,17 +258,7 @@ public sealed class LimitTests
             (Stranger, "198.51.100.5", TooManyRequests),
         ];
 
-        var answers = calls.Select(
-            (call, i) =>
-                server
-                    .Send(
-                        "POST /api/users",
-                        new { username = $"p{i}", password = "x" },
-                        from: call.From,
-                        forwardedFor: call.ForwardedFor
-                    )
-                    .Status
-        );
+        var answers = SignUps(server, calls.Select(call => (call.From, call.ForwardedFor)));
 
         Assert.Equal(calls.Select(call => call.Status), answers);
     }
@@ -278,11 +268,9 @@ public sealed class LimitTests
     {
         using var server = new TestServer(new() { SignUpsPerHour = 2 });
 
-        var answers = new[] { "198.51.100.1", "198.51.100.2", "198.51.100.3" }.Select(
-            (forwarded, i) =>
-                server
-                    .Send("POST /api/users", new { username = $"p{i}", password = "x" }, forwardedFor: forwarded)
-                    .Status
+        var answers = SignUps(
+            server,
+            new[] { "198.51.100.1", "198.51.100.2", "198.51.100.3" }.Select(forwarded => (TestServer.Home, forwarded))
         );
 
         Assert.Equal([Created, Created, TooManyRequests], answers);
@@ -613,13 +601,7 @@ public sealed class LimitTests
     [Fact]
     public async Task A_client_is_refused_beyond_its_requests_under_way_and_its_others_and_other_clients_are_not()
     {
-        using var server = new TestServer(
-            ServerLimits.Unthrottled with
-            {
-                RequestsPerClient = 4,
-            },
-            databaseWait: TimeSpan.FromSeconds(5)
-        );
+        using var server = FewUnderWay(ServerLimits.Unthrottled);
         var (ann, bob) = (server.SignIn("ann"), server.SignIn("bob"));
         var record = server.Seal("progress");
         List<Task<TestServer.Answer>> saves = [];
@@ -632,7 +614,7 @@ public sealed class LimitTests
             await Task.Delay(500);
 
             refused = server.Send("PUT /api/save", new { new_save = record }, ann);
-            Assert.Equal(OK, server.Send("GET /api/time").Status);
+            Assert.Equal(OK, server.Send("GET /api/time", from: Stranger).Status);
             saves.Add(server.SendAsync("PUT /api/save", new { new_save = record }, bob, Stranger));
             await Task.Delay(300);
         }
@@ -640,6 +622,120 @@ public sealed class LimitTests
         Assert.Equal(TooManyRequests, refused.Status);
         Assert.Equal(TimeSpan.FromSeconds(1), refused.Headers.RetryAfter?.Delta);
         Assert.All(await Task.WhenAll(saves), answer => Assert.Equal("Saved.", answer.Text));
+    }
+
+    [Fact]
+    public async Task A_client_asking_for_the_clock_without_pause_is_bounded_as_on_any_other_route()
+    {
+        using var server = FewUnderWay(ServerLimits.Unthrottled);
+        var ann = server.SignIn("ann");
+        Task<TestServer.Answer> save;
+        List<Task<TestServer.Answer>> clocks = [];
+        TestServer.Answer[] refused;
+        using (server.HoldFile())
+        {
+            // The save runs, waiting for the file, and the clocks wait their turn behind it.
+            save = server.SendAsync("PUT /api/save", new { new_save = server.Seal("progress") }, ann);
+            await Task.Delay(300);
+            for (int i = 0; i < 3; i++)
+                clocks.Add(server.SendAsync("GET /api/time"));
+            await Task.Delay(300);
+
+            refused = [server.Send("GET /api/time"), server.Send("GET /api/news"), server.Send("GET /api/billboard")];
+            Assert.Equal(OK, server.Send("GET /api/time", from: Stranger).Status);
+            Assert.All(clocks, clock => Assert.False(clock.IsCompleted));
+        }
+
+        Assert.All(
+            refused,
+            answer =>
+            {
+                Assert.Equal(TooManyRequests, answer.Status);
+                Assert.Equal(TimeSpan.FromSeconds(1), answer.Headers.RetryAfter?.Delta);
+            }
+        );
+        Assert.Equal("Saved.", (await save).Text);
+        Assert.All(await Task.WhenAll(clocks), answer => Assert.Equal(OK, answer.Status));
+    }
+
+    [Fact]
+    public async Task An_IPv6_site_is_refused_beyond_its_multiple_of_requests_under_way_and_another_site_is_not()
+    {
+        // The /48 may have 8 under way, of which 2 run.
+        using var server = FewUnderWay(ServerLimits.Unthrottled with { SiteMultiple = 2, Proxy = TestServer.Home });
+        var tokens = Enumerable.Range(0, 10).Select(i => server.SignIn($"p{i}")).ToList();
+        var record = new { new_save = server.Seal("progress") };
+        List<Task<TestServer.Answer>> saves = [];
+        TestServer.Answer refused;
+        using (server.HoldFile())
+        {
+            // One request from each of eight /64s of the /48.
+            for (int i = 0; i < 8; i++)
+                saves.Add(SaveFrom($"2001:db8:1:{i + 1}::1", tokens[i]));
+            await Task.Delay(500);
+
+            refused = server.Send("PUT /api/save", record, tokens[8], forwardedFor: "2001:db8:1:9::1");
+            saves.Add(SaveFrom("2001:db8:2::1", tokens[9]));
+            await Task.Delay(300);
+        }
+
+        Assert.Equal(TooManyRequests, refused.Status);
+        Assert.Equal(TimeSpan.FromSeconds(1), refused.Headers.RetryAfter?.Delta);
+        Assert.All(await Task.WhenAll(saves), answer => Assert.Equal("Saved.", answer.Text));
+
+        Task<TestServer.Answer> SaveFrom(string forwardedFor, string token) =>
+            Task.Run(() => server.Send("PUT /api/save", record, token, forwardedFor: forwardedFor));
+    }
+
+    [Fact]
+    public async Task Of_a_client_s_requests_under_way_a_quarter_run_and_the_others_wait_their_turn()
+    {
+        // Were all eight to run, six of them would find the address's two hashes taken and be refused.
+        using var server = new TestServer(
+            ServerLimits.Unthrottled with
+            {
+                RequestsPerClient = 8,
+                HashesAtOnce = 1,
+                HashesPerClient = 2,
+            }
+        );
+        Task<TestServer.Answer>[] signUps;
+        using (new HashTurn(server.Hashes, Stranger))
+        {
+            signUps =
+            [
+                .. Enumerable
+                    .Range(0, 8)
+                    .Select(i => server.SendAsync("POST /api/users", new { username = $"p{i}", password = "x" })),
+            ];
+            await Task.Delay(500);
+            Assert.All(signUps, signUp => Assert.False(signUp.IsCompleted));
+        }
+
+        Assert.All(await Task.WhenAll(signUps), answer => Assert.Equal(Created, answer.Status));
+    }
+
+    [Fact]
+    public void A_site_multiple_of_0_counts_each_IPv6_64_alone()
+    {
+        using var server = new TestServer(
+            new()
+            {
+                SignUpsPerHour = 1,
+                SiteMultiple = 0,
+                Proxy = TestServer.Home,
+            }
+        );
+        (string ForwardedFor, HttpStatusCode Status)[] calls =
+        [
+            ("2001:db8:1:1::1", Created),
+            ("2001:db8:1:1::2", TooManyRequests),
+            .. Enumerable.Range(2, 20).Select(i => ($"2001:db8:1:{i:x}::1", Created)),
+        ];
+
+        var answers = SignUps(server, calls.Select(call => (TestServer.Home, call.ForwardedFor)));
+
+        Assert.Equal(calls.Select(call => call.Status), answers);
     }
 
     [Fact]
@@ -671,6 +767,29 @@ public sealed class LimitTests
         server.Now += TimeSpan.FromMinutes(30);
         Assert.Equal(OK, server.Send("PUT /api/save", save, ann).Status);
     }
+
+    /// <summary>The answers to sign-ups of new names, each from the address given with the X-Forwarded-For given.</summary>
+    private static List<HttpStatusCode> SignUps(
+        TestServer server,
+        IEnumerable<(string From, string ForwardedFor)> calls
+    ) =>
+        [
+            .. calls.Select(
+                (call, i) =>
+                    server
+                        .Send(
+                            "POST /api/users",
+                            new { username = $"p{i}", password = "x" },
+                            from: call.From,
+                            forwardedFor: call.ForwardedFor
+                        )
+                        .Status
+            ),
+        ];
+
+    /// <summary>A server on which each client may have 4 requests under way, of which 1 runs, beside a file held.</summary>
+    private static TestServer FewUnderWay(ServerLimits limits) =>
+        new(limits with { RequestsPerClient = 4 }, databaseWait: TimeSpan.FromSeconds(5));
 
     private static Thread Start(Action send)
     {

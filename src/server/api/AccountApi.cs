@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.WebUtilities;
 
@@ -12,7 +11,7 @@ namespace Corvane.Server;
 /// that returning players on a shared address are not turned away.
 /// </summary>
 /// <param name="changes">What an account may post of scores and changes to its profile.</param>
-internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allowance<long> changes)
+internal sealed class AccountApi(Accounts accounts, ServerOptions options, AccountAllowance changes)
 {
     private const int MaxCredentialLength = 128;
     private const int MaxNicknameLength = 20;
@@ -39,9 +38,11 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allow
 
     public void Map(Routes routes)
     {
-        routes.ForAnyone("POST", "/api/users", CreateUser);
-        routes.ForAnyone("POST", "/api/token", GrantToken);
-        routes.ForPlayer("PATCH", "/api/profile/nickname", Rename);
+        // What a sign-up or a sign-in costs of its client's and account's allowances depends on how it turns out, so
+        // their handlers count it.
+        routes.ForAnyone("POST", "/api/users", CreateUser, new() { Hashes = true });
+        routes.ForAnyone("POST", "/api/token", GrantToken, new() { Hashes = true });
+        routes.ForPlayer("PATCH", "/api/profile/nickname", Rename, new() { PerAccount = changes });
         routes.ForPlayer("GET", "/api/referrals", Referrals);
         routes.ForPlayer(
             "GET",
@@ -130,8 +131,6 @@ internal sealed class AccountApi(Accounts accounts, ServerOptions options, Allow
 
     private async Task<IResult> Rename(Call call, Player player)
     {
-        if (changes.TrySpend(player.Id) is { Ticks: > 0 } wait)
-            return Throttle.TooMany(wait, "scores and changes for this account");
         var nickname = call.Json<NewNickname>().Nickname.Trim();
         if (nickname == player.Name)
             return Reply.Text("Nickname kept.");

@@ -70,12 +70,12 @@ internal sealed class Allowance<TKey>(int perHour, TimeProvider clock)
 
 /// <summary>
 /// What one client may call: an IPv4 address, or an IPv6 client's /64 and, at a multiple of that, the /48 that it is
-/// in, since one site gets a /48 whole.
+/// in, since one site gets a /48 whole. A multiple of 0 counts each /64 alone.
 /// </summary>
 internal sealed class ClientAllowance(int perHour, int siteMultiple, TimeProvider clock)
 {
     private readonly Allowance<IPAddress> _hosts = new(perHour, clock);
-    private readonly Allowance<IPAddress> _sites = new(perHour * siteMultiple, clock);
+    private readonly Allowance<IPAddress> _sites = new(Client.SiteBound(perHour, siteMultiple), clock);
 
     public bool IsUnlimited => perHour <= 0;
 

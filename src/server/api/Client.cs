@@ -19,6 +19,13 @@ internal readonly record struct Client(IPAddress Host, IPAddress? Site)
         return new(Prefix(address, 64), Prefix(address, 48));
     }
 
+    /// <summary>
+    /// What a site may have of a bound that each of its hosts has: that many times as much, or no bound where either
+    /// is 0.
+    /// </summary>
+    public static int SiteBound(int perHost, int siteMultiple) =>
+        perHost > 0 && siteMultiple > 0 ? (int)Math.Min(int.MaxValue, (long)perHost * siteMultiple) : 0;
+
     private static IPAddress Prefix(IPAddress address, int bits)
     {
         var bytes = address.GetAddressBytes();

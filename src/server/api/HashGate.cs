@@ -16,10 +16,14 @@ internal sealed class HashGate : IDisposable
     private readonly TimeSpan _longestWait;
     private readonly FairTurns _turns;
 
+    // A site multiple of 0 counts each IPv6 /64 alone, as if it had no /48.
+    private readonly bool _bySite;
+
     /// <param name="longestWait">By default <see cref="LongestWait"/>.</param>
     public HashGate(ServerLimits limits, TimeSpan? longestWait = null)
     {
         _longestWait = longestWait ?? LongestWait;
+        _bySite = limits.SiteMultiple > 0;
         _turns = new(
             limits.HashesAtOnce > 0 ? limits.HashesAtOnce : Math.Max(1, Environment.ProcessorCount / 2),
             limits.HashesQueued,
@@ -50,7 +54,8 @@ internal sealed class HashGate : IDisposable
         FairTurns.Place turn;
         try
         {
-            turn = await _turns.TakeAsync(who.Client, who.Account, who.Arrived, expiry.Token);
+            var client = _bySite ? who.Client : who.Client with { Site = null };
+            turn = await _turns.TakeAsync(client, who.Account, who.Arrived, expiry.Token);
         }
         catch (OperationCanceledException) when (!cancel.IsCancellationRequested)
         {

@@ -24,7 +24,7 @@ internal sealed class OpenConnections : IDisposable
     {
         _proxy = limits.Proxy is { Length: > 0 } proxy ? IPAddress.Parse(proxy) : null;
         int perHost = limits.ConnectionsPerClient;
-        int perSite = (int)Math.Min(int.MaxValue, (long)perHost * Math.Max(1, limits.SiteMultiple));
+        int perSite = Client.SiteBound(perHost, limits.SiteMultiple);
         _open = PartitionedRateLimiter.CreateChained(
             PartitionedRateLimiter.Create<Client, IPAddress>(client => Bound(client.Host, perHost)),
             PartitionedRateLimiter.Create<Client, IPAddress>(client => Bound(client.Site ?? IPAddress.None, perSite))

@@ -1,7 +1,6 @@
 using System.Text.Json.Nodes;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Mvc;
 
 namespace Corvane.Server;
 
@@ -22,15 +21,19 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         "Broke down or ran dry? The base refuels and repairs for free.",
     ];
 
+    private readonly ClientAllowance _reports = new(limits.ReportsPerHour, limits.SiteMultiple, clock);
+
     public void Map(Routes routes)
     {
         routes.ForAnyone("GET", "/api/time", _ => Reply.Json(new { Datetime = clock.GetLocalNow() }));
         routes.ForAnyone("GET", "/api/news", _ => Reply.Text(CurrentHeadline()));
         routes.ForAnyone("GET", "/api/billboard", ListPosters);
-        routes
-            .ForAnyone("POST", "/v2/analytics/report", KeepReport)
-            .RequireRateLimiting(Throttle.Reports)
-            .WithMetadata(new RequestSizeLimitAttribute(limits.ReportBytes));
+        routes.ForAnyone(
+            "POST",
+            "/v2/analytics/report",
+            KeepReport,
+            new() { Body = limits.ReportBytes, PerClient = _reports }
+        );
         foreach (var poster in Poster.All)
             routes.ForAnyone("GET", PathOf(poster), _ => Results.Bytes(poster.Png, "image/png"));
     }

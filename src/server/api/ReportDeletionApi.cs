@@ -1,6 +1,5 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
 namespace Corvane.Server;
@@ -16,11 +15,19 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
     private const int RawDeviceIdLength = 32;
     private const int GuestNameLength = 10;
 
-    // The rate limiter's policies cannot know the account: it is known only once the handler has the token's holder.
-    private readonly Allowance<long> _perAccount = new(limits.DeletionsPerHour, clock);
+    private readonly ClientAllowance _fromClient = new(limits.DeletionsPerHour, limits.SiteMultiple, clock);
+    private readonly AccountAllowance _forAccount = new(
+        new(limits.DeletionsPerHour, clock),
+        "requests from this account"
+    );
 
     public void Map(Routes routes) =>
-        routes.ForPlayer("POST", "/api/analytics/deletion", Delete).RequireRateLimiting(Throttle.Deletions);
+        routes.ForPlayer(
+            "POST",
+            "/api/analytics/deletion",
+            Delete,
+            new() { PerClient = _fromClient, PerAccount = _forAccount }
+        );
 
     /// <summary>
     /// The reports that name the device by the hash of the secret given. Of those that came before reports named it
@@ -29,8 +36,6 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
     /// </summary>
     private async Task<IResult> Delete(Call call, Player player)
     {
-        if (_perAccount.TrySpend(player.Id) is { Ticks: > 0 } wait)
-            return Throttle.TooMany(wait, "requests from this account");
         var (secret, oldId) = call.Json<Deletion>();
         if (secret.Length == 0 && oldId.Length == 0)
             return Reply.BadRequest("Name the device whose reports are to be deleted.");

@@ -7,8 +7,8 @@ using Microsoft.AspNetCore.Routing;
 namespace Corvane.Server;
 
 /// <summary>
-/// Maps routes to handlers, doing what all of them need: the body, the bearer check, the request's use of the database
-/// and plain refusals.
+/// Maps routes to handlers, each within the bounds declared where it is mapped, doing what all of them need: the body,
+/// the bearer check, the request's use of the database and plain refusals.
 /// </summary>
 /// <param name="arrivalWait">How long a body may take to arrive once its headers have.</param>
 internal sealed class Routes(
@@ -22,9 +22,6 @@ internal sealed class Routes(
 
     private static readonly object ArrivedAt = new();
 
-    // A route that reads nothing takes nothing: a body that it is sent would only wait in the server's buffers.
-    private static readonly RequestSizeLimitAttribute NoBody = new(0);
-
     /// <summary>
     /// Notes when a request came, before it waits for its turn among its client's own, so that its turns at the hashes
     /// and the database are ordered by that and not by when it got there.
@@ -35,40 +32,36 @@ internal sealed class Routes(
         return next(context);
     }
 
-    /// <summary>A route that answers at once, without the database, so that it counts against nothing.</summary>
-    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, IResult> handle) =>
-        Map(method, path, call => Task.FromResult(handle(call)));
+    /// <summary>A route for anyone, within the bounds given.</summary>
+    public void ForAnyone(string method, string path, Func<Call, IResult> handle, RouteBounds? bounds = null) =>
+        ForAnyone(method, path, call => Task.FromResult(handle(call)), bounds);
+
+    /// <summary>The same, for a handler that may wait for a turn without holding a thread.</summary>
+    public void ForAnyone(string method, string path, Func<Call, Task<IResult>> handle, RouteBounds? bounds = null)
+    {
+        bounds ??= RouteBounds.None;
+        endpoints
+            .MapMethods(
+                path,
+                [method],
+                async context => await (await Answer(context.Request, handle, bounds)).ExecuteAsync(context)
+            )
+            .WithMetadata(bounds, new RequestSizeLimitAttribute(bounds.BodyFor(method)));
+    }
+
+    public void ForPlayer(string method, string path, Func<Call, Player, IResult> handle, RouteBounds? bounds = null) =>
+        ForPlayer(method, path, (call, player) => Task.FromResult(handle(call, player)), bounds);
 
     /// <summary>
-    /// A route whose handler may wait for a turn without holding a thread. Its requests count against their client's
-    /// bound on requests under way.
+    /// A route that needs a good bearer token. The handler is given its holder and can name no one else, once the
+    /// holder has a call left of the route's allowance for accounts, if it has one.
     /// </summary>
-    public IEndpointConventionBuilder ForAnyone(string method, string path, Func<Call, Task<IResult>> handle) =>
-        Map(method, path, handle).WithMetadata(Throttle.UnderWay);
-
-    public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, IResult> handle) =>
-        ForPlayer(method, path, (call, player) => Task.FromResult(handle(call, player)));
-
-    /// <summary>A route that needs a good bearer token. The handler is given its holder and can name no one else.</summary>
-    public IEndpointConventionBuilder ForPlayer(string method, string path, Func<Call, Player, Task<IResult>> handle) =>
-        ForAnyone(
-            method,
-            path,
-            async call =>
-                await AuthenticateAsync(call) is { } player
-                    ? await handle(call, player)
-                    : Reply.Unauthorized("A valid bearer token is required.")
-        );
-
-    private IEndpointConventionBuilder Map(string method, string path, Func<Call, Task<IResult>> handle)
-    {
-        var route = endpoints.MapMethods(
-            path,
-            [method],
-            async context => await (await Answer(context.Request, handle)).ExecuteAsync(context)
-        );
-        return HttpMethods.IsGet(method) ? route.WithMetadata(NoBody) : route;
-    }
+    public void ForPlayer(
+        string method,
+        string path,
+        Func<Call, Player, Task<IResult>> handle,
+        RouteBounds? bounds = null
+    ) => ForAnyone(method, path, call => AsPlayer(call, handle, bounds?.PerAccount), bounds);
 
     /// <summary>The token's holder, whose account the request's turns at the database count against from here on.</summary>
     private async Task<Player?> AuthenticateAsync(Call call)
@@ -83,7 +76,20 @@ internal sealed class Routes(
         return player;
     }
 
-    private async Task<IResult> Answer(HttpRequest request, Func<Call, Task<IResult>> handle)
+    private async Task<IResult> AsPlayer(
+        Call call,
+        Func<Call, Player, Task<IResult>> handle,
+        AccountAllowance? allowance
+    )
+    {
+        if (await AuthenticateAsync(call) is not { } player)
+            return Reply.Unauthorized("A valid bearer token is required.");
+        if (allowance?.Calls.TrySpend(player.Id) is { Ticks: > 0 } wait)
+            return Throttle.TooMany(wait, allowance.What);
+        return await handle(call, player);
+    }
+
+    private async Task<IResult> Answer(HttpRequest request, Func<Call, Task<IResult>> handle, RouteBounds bounds)
     {
         try
         {
@@ -100,7 +106,7 @@ internal sealed class Routes(
         {
             return Reply.Text(refusal.Message, refusal.StatusCode);
         }
-        catch (ServerBusyException busy) when (busy.FromOneClient)
+        catch (ServerBusyException busy) when (busy.FromOneClient && bounds.Hashes)
         {
             return Throttle.TooMany(busy.Wait, "passwords being checked for this address or this account");
         }

@@ -1,19 +1,18 @@
-using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
-using Microsoft.AspNetCore.Mvc;
 
 namespace Corvane.Server;
 
 /// <summary>Keeps one save record for each player.</summary>
 internal sealed class SaveApi(Database database, byte[] key, ServerLimits limits, TimeProvider clock)
 {
-    private readonly Allowance<long> _saves = new(limits.SavesPerHour, clock);
+    private readonly AccountAllowance _saves = new(new(limits.SavesPerHour, clock), "saves for this account");
 
     public void Map(Routes routes)
     {
         routes.ForPlayer("GET", "/api/save", Download);
-        // Every copy of the game holds the key, so anyone can seal filler: this keeps an account from filling the disk.
-        routes.ForPlayer("PUT", "/api/save", Upload).WithMetadata(new RequestSizeLimitAttribute(limits.SaveBytes));
+        // Every copy of the game holds the key, so anyone can seal filler: the bound keeps an account from filling the
+        // disk.
+        routes.ForPlayer("PUT", "/api/save", Upload, new() { Body = limits.SaveBytes, PerAccount = _saves });
     }
 
     private async Task<IResult> Download(Call call, Player player) =>
@@ -29,8 +28,6 @@ internal sealed class SaveApi(Database database, byte[] key, ServerLimits limits
 
     private async Task<IResult> Upload(Call call, Player player)
     {
-        if (_saves.TrySpend(player.Id) is { Ticks: > 0 } wait)
-            return Throttle.TooMany(wait, "saves for this account");
         var record = call.Json<SaveUpload>().NewSave;
         if (Sealed.Open(record, key) is null)
             return Reply.BadRequest("The save does not open under this server's key.");

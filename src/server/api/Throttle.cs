@@ -8,50 +8,29 @@ using Microsoft.Extensions.DependencyInjection;
 namespace Corvane.Server;
 
 /// <summary>
-/// How often one client may call the routes that keep what they are sent, and how many requests it may have under way.
-/// Each client has an hour's calls, refilled one call at a time; a call beyond them is answered 429. The routes that
-/// cost a password hash count in their handlers, since only some of their calls count, and so do those that count an
-/// account's calls.
+/// Applies the bounds that a route declares of its client, before its body is read: how many requests each client may
+/// have under way, and how often it may call a route that has an allowance for clients. Each client has an hour's calls,
+/// refilled one call at a time; a call beyond them is answered 429. What counts only by how a call turns out, such as
+/// a name found taken or a wrong password, is counted in the route's handler.
 /// </summary>
 internal static class Throttle
 {
-    public const string Reports = "reports";
-    public const string Deletions = "deletions";
-
-    /// <summary>Marks a route whose requests count against their client's bound on requests under way.</summary>
-    public static readonly object UnderWay = new UnderWayBound();
-
     // Requests under way end within moments, so a client that has too many may soon ask again.
     private static readonly TimeSpan UnderWayRetry = TimeSpan.FromSeconds(1);
 
     // Of a client's requests under way, one in this many may run at once.
     private const int UnderWayPerRunning = 4;
 
-    public static IServiceCollection AddThrottles(
-        this IServiceCollection services,
-        ServerLimits limits,
-        TimeProvider clock
-    ) =>
+    public static IServiceCollection AddThrottles(this IServiceCollection services, ServerLimits limits) =>
         services.AddRateLimiter(limiter =>
         {
-            PerClient(Reports, limits.ReportsPerHour);
-            PerClient(Deletions, limits.DeletionsPerHour);
-            if (limits.RequestsPerClient > 0)
-                limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
-                    UnderWayFor(limits.RequestsPerClient, context => ClientOf(context).Host),
-                    UnderWayFor(
-                        (int)Math.Min(int.MaxValue, (long)limits.RequestsPerClient * limits.SiteMultiple),
-                        context => ClientOf(context).Site
-                    )
-                );
+            limiter.GlobalLimiter = PartitionedRateLimiter.CreateChained(
+                UnderWayFor(limits.RequestsPerClient, client => client.Host),
+                UnderWayFor(Client.SiteBound(limits.RequestsPerClient, limits.SiteMultiple), client => client.Site),
+                PartitionedRateLimiter.Create<HttpContext, (ClientAllowance?, Client)>(PerClient)
+            );
             limiter.RejectionStatusCode = StatusCodes.Status429TooManyRequests;
             limiter.OnRejected = (rejected, _) => Refuse(rejected);
-
-            void PerClient(string policy, int perHour)
-            {
-                var allowance = new ClientAllowance(perHour, limits.SiteMultiple, clock);
-                limiter.AddPolicy(policy, context => PerAddress(context, allowance));
-            }
         });
 
     /// <summary>
@@ -77,34 +56,40 @@ internal static class Throttle
         );
 
     /// <summary>
-    /// A bound on the requests that each host, or each site, has under way at once on the routes that use the
-    /// database; the others, and a client without a site, are not counted. A few of them run, and the rest wait for
-    /// their turn, first come first served, without a thread and before their body is read, so that one client's
-    /// flood holds only a few of the processors.
+    /// A bound on the requests that each host, or each site, has under way at once, on every route; a client without
+    /// a site is not counted by site, and a bound of 0 counts no one. A few of them run, and the rest wait for their
+    /// turn, first come first served, without a thread and before their body is read, so that one client's flood
+    /// holds only a few of the processors.
     /// </summary>
-    private static PartitionedRateLimiter<HttpContext> UnderWayFor(
-        int underWay,
-        Func<HttpContext, IPAddress?> counted
-    ) =>
+    private static PartitionedRateLimiter<HttpContext> UnderWayFor(int underWay, Func<Client, IPAddress?> counted) =>
         PartitionedRateLimiter.Create<HttpContext, IPAddress>(context =>
-            context.GetEndpoint()?.Metadata.GetMetadata<UnderWayBound>() is not null && counted(context) is { } address
+            underWay > 0 && BoundsOf(context) is not null && counted(ClientOf(context)) is { } address
                 ? RateLimitPartition.GetConcurrencyLimiter(
                     address,
                     _ =>
                         new()
                         {
-                            PermitLimit = Math.Max(1, underWay / UnderWayPerRunning),
-                            QueueLimit = underWay - Math.Max(1, underWay / UnderWayPerRunning),
+                            PermitLimit = Running(underWay),
+                            QueueLimit = underWay - Running(underWay),
                             QueueProcessingOrder = QueueProcessingOrder.OldestFirst,
                         }
                 )
                 : RateLimitPartition.GetNoLimiter(IPAddress.None)
         );
 
-    private static RateLimitPartition<Client> PerAddress(HttpContext context, ClientAllowance allowance) =>
-        allowance.IsUnlimited
-            ? RateLimitPartition.GetNoLimiter(default(Client))
-            : RateLimitPartition.Get(ClientOf(context), client => new AllowanceLimiter(allowance, client));
+    private static int Running(int underWay) => Math.Max(1, underWay / UnderWayPerRunning);
+
+    /// <summary>The client's allowance of the route, if the route has one.</summary>
+    private static RateLimitPartition<(ClientAllowance?, Client)> PerClient(HttpContext context) =>
+        BoundsOf(context)?.PerClient is { IsUnlimited: false } allowance
+            ? RateLimitPartition.Get<(ClientAllowance?, Client)>(
+                (allowance, ClientOf(context)),
+                key => new AllowanceLimiter(allowance, key.Item2)
+            )
+            : RateLimitPartition.GetNoLimiter<(ClientAllowance?, Client)>(default);
+
+    private static RouteBounds? BoundsOf(HttpContext context) =>
+        context.GetEndpoint()?.Metadata.GetMetadata<RouteBounds>();
 
     private static ValueTask Refuse(OnRejectedContext rejected)
     {
@@ -131,8 +116,6 @@ internal static class Throttle
             CancellationToken cancellationToken
         ) => new(AttemptAcquireCore(permitCount));
     }
-
-    private sealed class UnderWayBound;
 
     private sealed class Lease(TimeSpan wait) : RateLimitLease
     {

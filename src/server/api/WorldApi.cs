@@ -4,7 +4,7 @@ namespace Corvane.Server;
 
 /// <summary>Scores, and all that follows from them: the profile, the leaderboard and the map.</summary>
 /// <param name="changes">What an account may post of scores and changes to its profile.</param>
-internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions options, Allowance<long> changes)
+internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions options, AccountAllowance changes)
 {
     private const int TopLength = 10;
     private const int LeaderboardLength = 1000;
@@ -27,9 +27,9 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
 
     public void Map(Routes routes)
     {
-        routes.ForPlayer("POST", "/api/score", RecordScore);
+        routes.ForPlayer("POST", "/api/score", RecordScore, new() { PerAccount = changes });
         routes.ForPlayer("GET", "/api/profile", Profile);
-        routes.ForPlayer("PATCH", "/api/profile/region", ChooseRegion);
+        routes.ForPlayer("PATCH", "/api/profile/region", ChooseRegion, new() { PerAccount = changes });
         routes.ForPlayer("GET", "/api/regions", (_, _) => Reply.Json(Region.All.Select(r => new { r.Id, r.Name })));
         routes.ForPlayer(
             "GET",
@@ -42,8 +42,6 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
 
     private async Task<IResult> RecordScore(Call call, Player player)
     {
-        if (changes.TrySpend(player.Id) is { Ticks: > 0 } wait)
-            return Throttle.TooMany(wait, "scores and changes for this account");
         var content = Sealed.Open(call.Json<ScoreUpload>().HashedValue, options.SaveKey);
         if (!int.TryParse(content, out var salted) || ScoreSalt.Remove(salted, options.ScoreSalt) is not { } dayScore)
             return Reply.BadRequest("The score does not open under this server's key and salt.");
@@ -70,8 +68,6 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
 
     private async Task<IResult> ChooseRegion(Call call, Player player)
     {
-        if (changes.TrySpend(player.Id) is { Ticks: > 0 } wait)
-            return Throttle.TooMany(wait, "scores and changes for this account");
         var id = call.Json<RegionChoice>().CurrentRegionId;
         if (Region.All.FirstOrDefault(region => region.Id == id) is not { } chosen)
             return Reply.BadRequest($"There is no region {id}.");
