@@ -57,7 +57,10 @@ public sealed record ServerLimits
 
     public long ReportBytesKept { get; init; } = 16 * 1024 * 1024;
 
-    /// <summary>An IPv6 client is counted by its /64, and by its /48 at this many times the allowance.</summary>
+    /// <summary>
+    /// An IPv6 client is counted by its /64, and by its /48 at this many times each bound of a client; 0 lifts the /48's
+    /// bounds, so that each /64 counts alone.
+    /// </summary>
     public int SiteMultiple { get; init; } = 16;
 
     /// <summary>
@@ -86,8 +89,8 @@ public sealed record ServerLimits
     public int ConnectionsPerClient { get; init; } = 1000;
 
     /// <summary>
-    /// Requests that one client may have under way at once on the routes that use the database, of which a quarter
-    /// run and the rest wait their turn, so that a classroom that launches the game at once is served in turn; one
+    /// Requests that one client may have under way at once, on every route, of which a quarter run and the rest wait
+    /// their turn, so that a classroom that launches the game at once is served in turn; one
     /// more is answered 429. An IPv6 /48 may have <see cref="SiteMultiple"/> times as many; 0 lifts the bound.
     /// </summary>
     public int RequestsPerClient { get; init; } = 32;

@@ -64,9 +64,9 @@ def fill(url, settings):
     print(f"{statuses.count(200)} of {len(statuses)} players with a score")
 
 
-async def flood_connection(host, port, request, deadline, counts):
+async def flood_connection(host, port, request, deadline, counts, source=FLOODER):
     try:
-        reader, writer = await asyncio.open_connection(host, port, local_addr=(FLOODER, 0))
+        reader, writer = await asyncio.open_connection(host, port, local_addr=(source, 0))
     except OSError:
         counts["unconnected"] = counts.get("unconnected", 0) + 1
         return
