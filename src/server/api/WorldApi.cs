@@ -75,13 +75,25 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
 
     private sealed record ScoreUpload(string HashedValue);
 
-    /// <summary>A copy that many share, and how it is answered.</summary>
+    /// <summary>A copy that many share, and its answer, made once for each copy that stands.</summary>
     private sealed class Shown<T>(Copy<T> copy, Func<T, IResult> show)
         where T : class
     {
+        private Answer? _last;
+
         public Copy<T> Copy => copy;
 
-        public async Task<IResult> Recent() => show(await copy.RecentAsync());
+        public async Task<IResult> Recent()
+        {
+            var recent = await copy.RecentAsync();
+            if (Volatile.Read(ref _last) is { } last && ReferenceEquals(last.Of, recent))
+                return last.Result;
+            var answer = new Answer(recent, show(recent));
+            Volatile.Write(ref _last, answer);
+            return answer.Result;
+        }
+
+        private sealed record Answer(T Of, IResult Result);
     }
 
     private sealed record RegionChoice(int CurrentRegionId);
