@@ -19,7 +19,7 @@ internal sealed class Copy<T>(
 )
     where T : class
 {
-    public static readonly TimeSpan Age = TimeSpan.FromSeconds(1);
+    private static readonly TimeSpan Age = TimeSpan.FromSeconds(1);
 
     private readonly Lock _lock = new();
     private Task<T>? _standing;
