@@ -524,34 +524,6 @@ public sealed class LimitTests
     }
 
     [Fact]
-    public async Task A_client_with_writes_under_way_waits_behind_one_with_none()
-    {
-        using var server = new TestServer(databaseWait: TimeSpan.FromSeconds(5));
-        var (ann, bob, cat, dan) = (
-            server.SignIn("ann"),
-            server.SignIn("bob"),
-            server.SignIn("cat"),
-            server.SignIn("dan")
-        );
-        Task<TestServer.Answer> save;
-        List<Task<TestServer.Answer>> renames = [];
-        using (server.HoldFile())
-        {
-            // The address's save has the turn at writing; its next two writes come before another address's.
-            save = server.SendAsync("PUT /api/save", new { new_save = server.Seal("ann's") }, ann);
-            await Task.Delay(300);
-            foreach (var (token, from) in new[] { (bob, TestServer.Home), (cat, TestServer.Home), (dan, Stranger) })
-            {
-                renames.Add(server.SendAsync("PATCH /api/profile/nickname", new { nickname = "Winner" }, token, from));
-                await Task.Delay(300);
-            }
-        }
-
-        Assert.Equal("Saved.", (await save).Text);
-        Assert.Equal([Conflict, Conflict, OK], (await Task.WhenAll(renames)).Select(answer => answer.Status));
-    }
-
-    [Fact]
     public async Task A_request_that_waits_longer_than_any_may_is_answered_busy_then_in_one_line_of_the_log()
     {
         // One of the address's requests runs, waiting for the held file for longer than any may, and the others wait

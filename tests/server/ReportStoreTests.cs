@@ -63,7 +63,7 @@ public sealed class ReportStoreTests : IDisposable
     [Fact]
     public void A_deletion_looks_the_reports_up_in_the_indexes_of_their_device()
     {
-        var deleting = ReportDeletionApi.Deleting(IdOf("my secret"), "mine", Guest);
+        var deleting = Reports.Forgetting(IdOf("my secret"), "mine", Guest);
         var holes = deleting.GetArguments().Select((_, i) => $"@{i}");
         var plan = _server.Rows(
             $"EXPLAIN QUERY PLAN {string.Format(deleting.Format, [.. holes])}",

@@ -1,3 +1,4 @@
+using Corvane.Server;
 using SkiaSharp;
 using static System.Net.HttpStatusCode;
 
@@ -60,7 +61,7 @@ public sealed class WorldTests : IDisposable
     }
 
     [Fact]
-    public void The_leaderboard_and_the_map_are_a_copy_of_up_to_a_second_ago_but_show_a_score_that_counts_at_once()
+    public void The_leaderboard_and_the_map_are_a_copy_of_up_to_a_second_ago_and_the_scorer_sees_its_score_at_once()
     {
         _server.Now = DateTimeOffset.Parse("2026-03-01T23:59:58.2Z");
         var (ann, bob) = (_server.SignIn("ann"), _server.SignIn("bob"));
@@ -73,9 +74,58 @@ public sealed class WorldTests : IDisposable
         Assert.Equal(("Driver #1", 10), (Leader(), Killed(later: false)[0]));
         _server.Now += TimeSpan.FromSeconds(0.1);
         Assert.Equal(("Ann", 0), (Leader(), Killed(later: false)[0]));
+
+        // The game fetches its profile, the top ten and the map after a score that counts, and sees it in each; the
+        // whole leaderboard, which it fetches now and then, takes it in within the second.
         Post(bob, 25);
-        Assert.Equal([25, 10], Totals(later: false));
         Assert.Equal(25, Killed(later: false)[0]);
+        Assert.Equal([25, 10], Top(bob));
+        Assert.Equal(25, (int)_server.Send("GET /api/profile", token: bob).Json["current_region_score_value"]!);
+        Assert.Equal([10], Totals(later: false));
+        Assert.Equal([25, 10], Totals());
+    }
+
+    [Fact]
+    public void A_file_from_before_the_standings_were_kept_has_them_worked_out_from_its_scores()
+    {
+        _server.Now = DateTimeOffset.Parse("2026-03-03T10:00:00Z");
+        var (ann, bob) = (_server.SignIn("ann"), _server.SignIn("bob"));
+        // As a server before them left it: days of scores, the first won by Bob, the second by both, and nothing beside.
+        _server.Rewrite(
+            """
+            DROP TABLE player_days; DROP TABLE day_bests; DROP TABLE player_totals; DROP TABLE region_days;
+            DROP TRIGGER score_added; DROP TRIGGER score_raised;
+            INSERT INTO scores VALUES (739675, 1, 1, 40), (739675, 2, 1, 30), (739675, 2, 3, 20),
+                (739676, 1, 2, 7), (739676, 2, 2, 7), (739677, 1, 1, 6), (739677, 2, 1, 5);
+            """
+        );
+        Post(bob, 9);
+
+        Assert.Equal([66, 53], Totals());
+        Assert.Equal([15, 0, 0, 0, 0], Killed(later: false));
+        Assert.Equal(
+            [1, 2],
+            new[] { ann, bob }.Select(t => (int)_server.Send("GET /api/profile", token: t).Json["mvp_count"]!)
+        );
+    }
+
+    [Fact]
+    public void The_standings_are_lookups_that_do_not_grow_with_the_days_behind_them()
+    {
+        Assert.Equal(
+            [
+                "SCAN player_totals USING INDEX player_totals_by_kills",
+                "SEARCH players USING INTEGER PRIMARY KEY (rowid=?)",
+            ],
+            Plan(Scores.Leaders(10))
+        );
+        Assert.Equal(
+            [
+                "SEARCH player_days USING PRIMARY KEY (player_id=? AND day<?)",
+                "SEARCH day_bests USING INTEGER PRIMARY KEY (rowid=?)",
+            ],
+            Plan(Scores.DaysWon(1, 739675))
+        );
     }
 
     [Fact]
@@ -146,11 +196,82 @@ public sealed class WorldTests : IDisposable
         ];
     }
 
+    private int[] Top(string token) =>
+        [
+            .. _server
+                .Send("GET /api/leaderboard/top", token: token)
+                .Json.AsArray()
+                .Select(line => (int)line!["total_score"]!),
+        ];
+
+    private List<string> Plan(FormattableString query) =>
+        _server.Rows(
+            $"EXPLAIN QUERY PLAN {string.Format(query.Format, [.. query.GetArguments().Select((_, i) => $"@{i}")])}",
+            row => row.GetString(3),
+            query.GetArguments()
+        );
+
     private string Leader() => (string)_server.Send("GET /api/leaderboard").Json["data"]![0]!["user_name"]!;
 
     private void Later(bool later)
     {
         if (later)
             _server.Now += TimeSpan.FromSeconds(1);
+    }
+}
+
+public sealed class CopyTests
+{
+    private readonly Clock _clock = new();
+    private readonly SemaphoreSlim _reading = new(0);
+    private TaskCompletionSource _read = new();
+    private int _reads;
+
+    [Fact]
+    public async Task A_copy_is_read_once_for_every_caller_at_once_and_anew_once_it_is_a_second_old()
+    {
+        var copy = new Copy<string>(ReadAsync, () => null!, _clock);
+
+        // The first copy is waited for, and read once for all who wait.
+        var first = Enumerable.Range(0, 50).Select(_ => copy.RecentAsync()).ToList();
+        await ReleaseAsync();
+        Assert.All(await Task.WhenAll(first), text => Assert.Equal("read 1", text));
+        Assert.Equal(1, _reads);
+
+        _clock.Now += TimeSpan.FromSeconds(0.9);
+        Assert.Equal("read 1", await copy.RecentAsync());
+
+        // Who finds it a second old waits for it to be read anew; who asks meanwhile has the copy that stands.
+        _clock.Now += TimeSpan.FromSeconds(0.1);
+        var anew = copy.RecentAsync();
+        var meanwhile = Enumerable.Range(0, 50).Select(_ => copy.RecentAsync()).ToList();
+        Assert.All(meanwhile, text => Assert.Equal("read 1", text.Result));
+        await ReleaseAsync();
+        Assert.Equal(("read 2", "read 2", 2), (await anew, await copy.RecentAsync(), _reads));
+    }
+
+    private async Task<string> ReadAsync(Database.Visit visit)
+    {
+        var reads = Interlocked.Increment(ref _reads);
+        var read = _read.Task;
+        _reading.Release();
+        await read;
+        return $"read {reads}";
+    }
+
+    /// <summary>Lets the read under way end, once it has begun.</summary>
+    private async Task ReleaseAsync()
+    {
+        Assert.True(await _reading.WaitAsync(TimeSpan.FromSeconds(30)));
+        var read = _read;
+        _read = new();
+        read.SetResult();
+    }
+
+    private sealed class Clock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = DateTimeOffset.Parse("2026-03-01T10:00:00Z");
+
+        public override DateTimeOffset GetUtcNow() => Now;
     }
 }

@@ -25,8 +25,6 @@ internal sealed class FailureLog : IDisposable
     // A request that took that long waited behind a crowd, mostly of its own address, which thins out within moments.
     private static readonly TimeSpan LateRetry = TimeSpan.FromSeconds(5);
 
-    private const int Busy = 5;
-
     private readonly ILogger _log;
     private readonly TimeProvider _clock;
     private readonly ITimer _timer;
@@ -83,7 +81,7 @@ internal sealed class FailureLog : IDisposable
     }
 
     private static string? Expected(Exception failure) =>
-        failure is SqliteException { SqliteErrorCode: Busy } ? "the database stayed busy" : null;
+        failure is SqliteException { SqliteErrorCode: Database.Busy } ? "the database stayed busy" : null;
 
     // The route as mapped, so that the letter case of a path cannot make a flood's refusals count apart.
     private static string? RouteOf(IExceptionHandlerFeature failure) =>

@@ -52,7 +52,8 @@ internal sealed class FairTurns : IDisposable
     }
 
     /// <summary>
-    /// Waits for a turn, which ends when the place given is disposed. The account is left out while it is not known.
+    /// Waits for a turn, which ends when the place given is disposed. The account is left out while it is not known; a
+    /// turn of no client and no account, the server's own, counts against nothing and goes as one with none under way.
     /// </summary>
     /// <param name="arrived">When the request came, a timestamp of <see cref="Stopwatch"/>.</param>
     /// <exception cref="ServerBusyException">
@@ -60,7 +61,7 @@ internal sealed class FairTurns : IDisposable
     /// closing.
     /// </exception>
     /// <exception cref="OperationCanceledException">The wait was given up; it has left its place.</exception>
-    public async Task<Place> TakeAsync(Client client, object? account, long arrived, CancellationToken cancel)
+    public async Task<Place> TakeAsync(Client? client, object? account, long arrived, CancellationToken cancel)
     {
         var keys = KeysOf(client, account).ToList();
         await Enter(keys, arrived, cancel);
@@ -181,11 +182,14 @@ internal sealed class FairTurns : IDisposable
     private int Count(Key key) => _counts.GetValueOrDefault(key);
 
     /// <summary>A client's host, and its site, which has room for many hosts; and the account, when it is known.</summary>
-    private IEnumerable<Key> KeysOf(Client client, object? account)
+    private IEnumerable<Key> KeysOf(Client? client, object? account)
     {
-        yield return new(Kind.Host, client.Host, 1);
-        if (client.Site is { } site)
-            yield return new(Kind.Site, site, _siteMultiple);
+        if (client is { Host: var host, Site: var site })
+        {
+            yield return new(Kind.Host, host, 1);
+            if (site is not null)
+                yield return new(Kind.Site, site, _siteMultiple);
+        }
         if (account is not null)
             yield return new(Kind.Account, account, 1);
     }

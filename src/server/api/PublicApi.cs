@@ -9,6 +9,8 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
 {
     private const int SecondsPerHeadline = 20;
 
+    private readonly Reports _reports = new(database, limits, clock);
+
     private static readonly string[] Headlines =
     [
         "Every mile pays. Keep the throttle open and the tank wet.",
@@ -55,31 +57,9 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         if (devices.Count > 1)
             return Reply.BadRequest("The reports in one body name more than one device.");
 
-        // One turn and one transaction, so that nobody ever sees the inbox over its bounds, and a report refused
-        // for the database was never kept.
-        using var turn = await database.ExclusivelyAsync(call.Visit);
-        turn.InOneTransaction(() =>
-        {
-            turn.Execute(
-                $"""
-                INSERT INTO reports (received_at, json, device)
-                    VALUES ({clock.GetUtcNow().ToUnixTimeSeconds()}, {call.Body}, {devices.FirstOrDefault()});
-                DELETE FROM reports WHERE id <= last_insert_rowid() - {limits.ReportsKept}
-                """
-            );
-            while (DropOldestReportOverBudget(turn)) { }
-        });
+        await _reports.KeepAsync(call.Visit, call.Body, devices.FirstOrDefault());
         return Reply.Text("Report received.");
     }
-
-    /// <summary>As a rule one report makes room for another, or none has to.</summary>
-    private bool DropOldestReportOverBudget(Database.Turn turn) =>
-        turn.Execute(
-            $"""
-            DELETE FROM reports WHERE id = (SELECT min(id) FROM reports)
-                AND (SELECT total FROM report_bytes) > {limits.ReportBytesKept}
-            """
-        ) == 1;
 
     private static string? DeviceOf(JsonNode? report) =>
         report is JsonObject named && named["deviceId"] is JsonValue id && id.TryGetValue(out string? device)

@@ -10,10 +10,7 @@ namespace Corvane.Server;
 /// </summary>
 internal sealed class ReportDeletionApi(Database database, ServerLimits limits, TimeProvider clock)
 {
-    // The length of the device ids that reports carried before they carried a one-way name for the device, and of
-    // the guest's account name that such an id began with.
-    private const int RawDeviceIdLength = 32;
-    private const int GuestNameLength = 10;
+    private readonly Reports _reports = new(database, limits, clock);
 
     private readonly ClientAllowance _fromClient = new(limits.DeletionsPerHour, limits.SiteMultiple, clock);
     private readonly AccountAllowance _forAccount = new(
@@ -30,9 +27,8 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
         );
 
     /// <summary>
-    /// The reports that name the device by the hash of the secret given. Of those that came before reports named it
-    /// so, whose ids anyone reading them has seen: the ones that carry the id given, and the ones whose device id
-    /// begins with the player's account name, as a guest's did. Only a guest's name is the whole beginning of an id.
+    /// The reports that name the device by the hash of the secret given, and older ones, whose ids anyone reading them
+    /// has seen, by the id given or the player's account name.
     /// </summary>
     private async Task<IResult> Delete(Call call, Player player)
     {
@@ -42,22 +38,8 @@ internal sealed class ReportDeletionApi(Database database, ServerLimits limits, 
 
         var device = secret.Length > 0 ? ReportIdOf(secret) : null;
         var oldDevice = oldId.Length > 0 ? oldId : null;
-        var account =
-            await database.TextAsync(call.Visit, $"SELECT username FROM players WHERE id = {player.Id}") ?? "";
-        var guest = account.Length == GuestNameLength ? account : null;
-        return Reply.Json(
-            new { DeletedReports = await database.ExecuteAsync(call.Visit, Deleting(device, oldDevice, guest)) }
-        );
+        return Reply.Json(new { DeletedReports = await _reports.ForgetAsync(call.Visit, player, device, oldDevice) });
     }
-
-    /// <summary>A lookup in the indexes of the device columns, whichever of the names is null.</summary>
-    internal static FormattableString Deleting(string? device, string? oldDevice, string? guest) =>
-            // The range lets the index find the ids that begin with a guest's name.
-            $"""
-            DELETE FROM reports WHERE device = {device} OR old_device = {oldDevice}
-                OR (old_device >= {guest} AND old_device < {guest} || char(1114111)
-                    AND length(old_device) = {RawDeviceIdLength} AND substr(old_device, 1, {GuestNameLength}) = {guest})
-            """;
 
     private static string ReportIdOf(string secret) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(secret)));

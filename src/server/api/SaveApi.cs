@@ -6,6 +6,7 @@ namespace Corvane.Server;
 internal sealed class SaveApi(Database database, byte[] key, ServerLimits limits, TimeProvider clock)
 {
     private readonly AccountAllowance _saves = new(new(limits.SavesPerHour, clock), "saves for this account");
+    private readonly Saves _records = new(database);
 
     public void Map(Routes routes)
     {
@@ -16,15 +17,7 @@ internal sealed class SaveApi(Database database, byte[] key, ServerLimits limits
     }
 
     private async Task<IResult> Download(Call call, Player player) =>
-        Reply.Json(
-            new
-            {
-                CurrentSave = await database.TextAsync(
-                    call.Visit,
-                    $"SELECT record FROM saves WHERE player_id = {player.Id}"
-                ) ?? "",
-            }
-        );
+        Reply.Json(new { CurrentSave = await _records.RecordOfAsync(call.Visit, player) });
 
     private async Task<IResult> Upload(Call call, Player player)
     {
@@ -32,7 +25,7 @@ internal sealed class SaveApi(Database database, byte[] key, ServerLimits limits
         if (Sealed.Open(record, key) is null)
             return Reply.BadRequest("The save does not open under this server's key.");
 
-        await database.ExecuteAsync(call.Visit, $"REPLACE INTO saves VALUES ({player.Id}, {record})");
+        await _records.KeepAsync(call.Visit, player, record);
         return Reply.Text("Saved.");
     }
 

@@ -11,18 +11,14 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
     private const int EarlyBirds = 100;
 
     // Anyone may ask for these without a token, so however many ask, the database is read for them about once a
-    // second, and once more after a score that counts, which the game shows at once.
-    private static readonly TimeSpan CopyAge = TimeSpan.FromSeconds(1);
-
-    private readonly Copy _leaderboard = new(
-        async visit => Reply.Json(new { Data = await scores.LeadersAsync(visit, LeaderboardLength) }),
-        scores,
-        options.Clock
+    // second. The game fetches the map right after a score that counts, so the map's copy takes in that score at once.
+    private readonly Shown<List<Standing>> _leaderboard = new(
+        new(visit => scores.LeadersAsync(visit, LeaderboardLength), scores.Aside, options.Clock),
+        leaders => Reply.Json(new { Data = leaders })
     );
-    private readonly Copy _map = new(
-        async visit => Reply.Json(await InfestationAsync(scores, visit)),
-        scores,
-        options.Clock
+    private readonly Shown<Killed> _map = new(
+        new(scores.KilledTodayAsync, scores.Aside, options.Clock, Killed.Newer),
+        killed => Reply.Json(Region.All.Select(r => new RegionStats(r.Name, r.Zombies, killed.ZombiesLeftIn(r))))
     );
 
     public void Map(Routes routes)
@@ -46,11 +42,8 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
         if (!int.TryParse(content, out var salted) || ScoreSalt.Remove(salted, options.ScoreSalt) is not { } dayScore)
             return Reply.BadRequest("The score does not open under this server's key and salt.");
 
-        if (await scores.RecordAsync(call.Visit, player, dayScore))
-        {
-            _leaderboard.Outdate();
-            _map.Outdate();
-        }
+        if (await scores.RecordAsync(call.Visit, player, dayScore) is { } stored)
+            _map.Copy.Change(killed => killed.With(stored));
         return Reply.Text("Score counted.");
     }
 
@@ -76,58 +69,27 @@ internal sealed class WorldApi(Scores scores, Accounts accounts, ServerOptions o
         return Reply.Text($"Now fighting in {chosen.Name}.");
     }
 
-    private static async Task<List<RegionStats>> InfestationAsync(Scores scores, Database.Visit visit)
-    {
-        List<RegionStats> regions = [];
-        foreach (var region in Region.All)
-            regions.Add(new(region.Name, region.Zombies, await scores.ZombiesLeftAsync(visit, region)));
-        return regions;
-    }
-
     private sealed record ScoreUpload(string HashedValue);
 
-    /// <summary>
-    /// An answer made at most once a second. Whoever asks while it is being made waits for that one; it is made apart
-    /// from any request, so that none that gives up takes it from the others.
-    /// </summary>
-    private sealed class Copy(Func<Database.Visit, Task<IResult>> make, Scores scores, TimeProvider clock)
+    /// <summary>A copy that many share, and its answer, made once for each copy that stands.</summary>
+    private sealed class Shown<T>(Copy<T> copy, Func<T, IResult> show)
+        where T : class
     {
-        private readonly Lock _lock = new();
-        private Task<IResult>? _made;
-        private DateTimeOffset _madeAt;
+        private Answer? _last;
 
-        public Task<IResult> Recent()
+        public Copy<T> Copy => copy;
+
+        public async Task<IResult> Recent()
         {
-            lock (_lock)
-            {
-                var now = clock.GetUtcNow();
-                if (
-                    _made is null
-                    || _made.IsFaulted
-                    || _made.IsCanceled
-                    || (_made.IsCompleted && (now - _madeAt >= CopyAge || now < _madeAt))
-                )
-                {
-                    _madeAt = now;
-                    using (ExecutionContext.SuppressFlow())
-                        _made = Task.Run(MakeAsync);
-                }
-                return _made;
-            }
+            var recent = await copy.RecentAsync();
+            if (Volatile.Read(ref _last) is { } last && ReferenceEquals(last.Of, recent))
+                return last.Result;
+            var answer = new Answer(recent, show(recent));
+            Volatile.Write(ref _last, answer);
+            return answer.Result;
         }
 
-        private async Task<IResult> MakeAsync()
-        {
-            using var visit = scores.Aside();
-            return await make(visit);
-        }
-
-        /// <summary>Has the next answer made anew, even if one is being made now.</summary>
-        public void Outdate()
-        {
-            lock (_lock)
-                _made = null;
-        }
+        private sealed record Answer(T Of, IResult Result);
     }
 
     private sealed record RegionChoice(int CurrentRegionId);

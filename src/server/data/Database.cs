@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Diagnostics;
 using Microsoft.Data.Sqlite;
-using SQLitePCL;
 
 namespace Corvane.Server;
 
@@ -13,9 +12,11 @@ namespace Corvane.Server;
 /// process holds, come to at most about the wait given; then it fails with SQLite's "busy". A request whose client
 /// hangs up leaves its place in the wait at once.
 /// </summary>
-internal sealed class Database : IDisposable
+internal sealed partial class Database : IDisposable
 {
-    private const int Busy = 5;
+    /// <summary>SQLite's code for a file that stayed locked, which this also gives for a turn that never came.</summary>
+    internal const int Busy = 5;
+
     private const int Corrupt = 11;
     private const int NotADatabase = 26;
     private const int PageBytes = 4096;
@@ -78,6 +79,12 @@ internal sealed class Database : IDisposable
     /// <param name="arrived">When the request came, a timestamp of <see cref="Stopwatch"/>; by default now.</param>
     public Visit VisitFor(Client client, CancellationToken aborted, long? arrived = null) =>
         new(_wait, client, aborted, arrived ?? Stopwatch.GetTimestamp());
+
+    /// <summary>
+    /// A use of the database that no request owns, for an answer that many share. It counts against no client, so it
+    /// goes ahead as a client with nothing under way does, and nobody's hanging up ends it.
+    /// </summary>
+    public Visit Aside() => new(_wait, client: null, CancellationToken.None, Stopwatch.GetTimestamp());
 
     /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
     public async Task<int> ExecuteAsync(Visit visit, FormattableString sql)
@@ -193,172 +200,4 @@ internal sealed class Database : IDisposable
 
     private static string? Text(SqliteConnection connection, FormattableString sql, TimeSpan left) =>
         Run(connection, sql, left, command => command.ExecuteScalar() as string);
-
-    private void Prepare()
-    {
-        _writer.Open();
-        if (Text(_writer, $"PRAGMA integrity_check(1)", _wait) is not "ok" and var finding)
-            throw new SqliteException(finding, Corrupt);
-
-        Execute(
-            _writer,
-            $"""
-            PRAGMA journal_mode = WAL;
-            PRAGMA synchronous = FULL;
-            BEGIN;
-            CREATE TABLE IF NOT EXISTS players (
-                id INTEGER PRIMARY KEY,
-                username TEXT NOT NULL UNIQUE,
-                password_salt BLOB NOT NULL,
-                password_rounds INTEGER NOT NULL,
-                password_hash BLOB NOT NULL,
-                nickname TEXT UNIQUE COLLATE NOCASE,
-                referrer_id INTEGER REFERENCES players,
-                region_id INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS tokens (
-                hash BLOB PRIMARY KEY,
-                player_id INTEGER NOT NULL REFERENCES players,
-                expires_at INTEGER NOT NULL
-            );
-            CREATE TABLE IF NOT EXISTS saves (player_id INTEGER PRIMARY KEY REFERENCES players, record TEXT NOT NULL);
-            CREATE TABLE IF NOT EXISTS scores (
-                day INTEGER NOT NULL,
-                player_id INTEGER NOT NULL REFERENCES players,
-                region_id INTEGER NOT NULL,
-                kills INTEGER NOT NULL,
-                PRIMARY KEY (day, player_id, region_id)
-            );
-            CREATE TABLE IF NOT EXISTS reports (id INTEGER PRIMARY KEY, received_at INTEGER NOT NULL, json TEXT NOT NULL);
-            COMMIT;
-            """,
-            _wait
-        );
-
-        // The bytes that the analytics inbox holds, right whatever adds, changes or removes a report.
-        Execute(
-            _writer,
-            $"""
-            BEGIN;
-            CREATE TABLE IF NOT EXISTS report_bytes (total INTEGER NOT NULL);
-            INSERT INTO report_bytes SELECT (SELECT coalesce(sum(octet_length(json)), 0) FROM reports)
-                WHERE NOT EXISTS (SELECT * FROM report_bytes);
-            CREATE TRIGGER IF NOT EXISTS report_added AFTER INSERT ON reports
-                BEGIN UPDATE report_bytes SET total = total + octet_length(new.json); END;
-            CREATE TRIGGER IF NOT EXISTS report_changed AFTER UPDATE OF json ON reports
-                BEGIN UPDATE report_bytes SET total = total + octet_length(new.json) - octet_length(old.json); END;
-            CREATE TRIGGER IF NOT EXISTS report_removed AFTER DELETE ON reports
-                BEGIN UPDATE report_bytes SET total = total - octet_length(old.json); END;
-            COMMIT;
-            """,
-            _wait
-        );
-
-        // The device that a report names, looked up when its reports are to be forgotten. Reports that came before
-        // the column keep the id that they carried in a column of their own, since anyone who read them may delete
-        // them by it.
-        if (Number(_writer, $"SELECT count(*) FROM pragma_table_info('reports') WHERE name = 'device'", _wait) == 0)
-            Execute(
-                _writer,
-                $"""
-                BEGIN;
-                ALTER TABLE reports ADD COLUMN device TEXT;
-                ALTER TABLE reports ADD COLUMN old_device TEXT;
-                UPDATE reports SET old_device = CASE
-                    WHEN json_valid(json) AND json_type(json, '$.reports[0].deviceId') = 'text'
-                    THEN json_extract(json, '$.reports[0].deviceId') END;
-                CREATE INDEX reports_by_device ON reports (device);
-                CREATE INDEX reports_by_old_device ON reports (old_device);
-                COMMIT;
-                """,
-                _wait
-            );
-
-        foreach (var reader in _readers)
-            reader.Open();
-    }
-
-    /// <summary>The connection that writes, which nobody else uses until this ends.</summary>
-    public sealed class Turn(Database database, Visit visit, FairTurns.Place place) : IDisposable
-    {
-        /// <summary>Runs a statement and gives the number of rows that it changed.</summary>
-        public int Execute(FormattableString sql) => Database.Execute(database._writer, sql, visit.Left);
-
-        /// <summary>The first column of the first row, read as this turn has left it; 0 when there is none.</summary>
-        public long Number(FormattableString sql) => Database.Number(database._writer, sql, visit.Left);
-
-        /// <summary>
-        /// Runs the work as one transaction, which takes the file at once: it is stored whole, or, if any of it fails,
-        /// not at all.
-        /// </summary>
-        public void InOneTransaction(Action work)
-        {
-            Execute($"BEGIN IMMEDIATE");
-            try
-            {
-                work();
-                Execute($"COMMIT");
-            }
-            catch
-            {
-                // SQLite may have rolled it back already, on a full disk say.
-                if (raw.sqlite3_get_autocommit(database._writer.Handle) == 0)
-                    Execute($"ROLLBACK");
-                throw;
-            }
-        }
-
-        public void Dispose() => place.Dispose();
-    }
-
-    /// <summary>
-    /// One request's use of the database: whom its turns count against, and the one deadline of all its waits, which
-    /// its client's hanging up brings forward.
-    /// </summary>
-    public sealed class Visit : IDisposable
-    {
-        private readonly TimeSpan _wait;
-        private CancellationTokenSource _deadline;
-        private long _end;
-
-        public Visit(TimeSpan wait, Client client, CancellationToken aborted, long arrived)
-        {
-            _wait = wait;
-            Client = client;
-            Arrived = arrived;
-            Aborted = aborted;
-            _deadline = CancellationTokenSource.CreateLinkedTokenSource(aborted);
-            StartAnew();
-        }
-
-        public Client Client { get; }
-
-        /// <summary>When the request came, a timestamp of <see cref="Stopwatch"/>, by which its turns are ordered.</summary>
-        public long Arrived { get; }
-
-        /// <summary>The account that the request is for, once known: the name signed in with, or the player's id.</summary>
-        public object? Account { get; set; }
-
-        public CancellationToken Aborted { get; }
-
-        public CancellationToken Deadline => _deadline.Token;
-
-        /// <summary>What is left of the wait, for SQLite's own wait for a held file.</summary>
-        public TimeSpan Left => Stopwatch.GetElapsedTime(Stopwatch.GetTimestamp(), Volatile.Read(ref _end));
-
-        /// <summary>Starts the wait anew: what the request waits from here on counts against it.</summary>
-        public void StartAnew()
-        {
-            // A deadline that has passed, say during a long hash, cannot be put off: it takes a new one.
-            if (_deadline.IsCancellationRequested)
-            {
-                _deadline.Dispose();
-                _deadline = CancellationTokenSource.CreateLinkedTokenSource(Aborted);
-            }
-            Volatile.Write(ref _end, Stopwatch.GetTimestamp() + (long)(_wait.TotalSeconds * Stopwatch.Frequency));
-            _deadline.CancelAfter(_wait);
-        }
-
-        public void Dispose() => _deadline.Dispose();
-    }
 }
