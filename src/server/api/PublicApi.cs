@@ -9,7 +9,7 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
 {
     private const int SecondsPerHeadline = 20;
 
-    private readonly Reports _reports = new(database, limits, clock);
+    private readonly Reports _inbox = new(database, limits, clock);
 
     private static readonly string[] Headlines =
     [
@@ -57,7 +57,7 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         if (devices.Count > 1)
             return Reply.BadRequest("The reports in one body name more than one device.");
 
-        await _reports.KeepAsync(call.Visit, call.Body, devices.FirstOrDefault());
+        await _inbox.KeepAsync(call.Visit, call.Body, devices.FirstOrDefault());
         return Reply.Text("Report received.");
     }
 
