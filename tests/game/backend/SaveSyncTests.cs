@@ -385,16 +385,8 @@ public sealed class SaveSyncTests : IDisposable
     [Theory]
     [InlineData(413, null, "The server refused this save. Your progress is kept on this computer.")]
     [InlineData(400, null, "The server refused this save. Your progress is kept on this computer.")]
-    [InlineData(
-        503,
-        30,
-        "The server is busy. Your progress is kept on this computer and sent again in about 30 seconds."
-    )]
-    [InlineData(
-        429,
-        1200,
-        "The server is busy. Your progress is kept on this computer and sent again in about 20 minutes."
-    )]
+    [InlineData(503, 30, "The server is busy. Your progress is sent in about 30 seconds.")]
+    [InlineData(429, 1200, "The server is busy. Your progress is sent in about 20 minutes.")]
     [InlineData(503, null, "The server is not answering. Your progress is kept on this computer.")]
     [InlineData(500, null, "The server is not answering. Your progress is kept on this computer.")]
     [InlineData(401, null, "The server is not answering. Your progress is kept on this computer.")]
@@ -408,16 +400,14 @@ public sealed class SaveSyncTests : IDisposable
         // Each follows a busy answer, whose wait must not linger on the next one.
         _network.Answer(Upload, "Try again later.", 429, TimeSpan.FromSeconds(5));
         Save(progress: 2);
-        Assert.Equal(
-            "The server is busy. Your progress is kept on this computer and sent again in a few seconds.",
-            NoticeSays()
-        );
+        Assert.Equal("The server is busy. Your progress is sent in a few seconds.", NoticeSays());
 
         _network.IsDown = status == 0;
         _network.Answer(Upload, "No.", status, seconds is { } s ? TimeSpan.FromSeconds(s) : null);
         Save(progress: 3);
         _game.Wait(7.5);
         Assert.Equal((true, told), (NoticeShows, NoticeSays()));
+        Assert.Empty(CutTexts("NotSavedNotice"));
 
         _network.IsDown = false;
         _network.ForgetAnswers();
@@ -483,6 +473,18 @@ public sealed class SaveSyncTests : IDisposable
         string[] parts = ["NotSavedNotice/Reason", "NotSavedNotice/Wait"];
         return string.Join(' ', parts.Where(part => _game.Find(part).IsActiveInHierarchy).Select(_game.TextOf));
     }
+
+    // Those that end in an ellipsis, since they do not fit.
+    private string[] CutTexts(string path) =>
+        [
+            .. _game
+                .Find(path)
+                .GetAllBelow<Label>()
+                .Where(label =>
+                    label.Object.IsActiveInHierarchy && label.Fitted.Placed is [.., { Letter.CodePoint: '…' }]
+                )
+                .Select(label => label.Text),
+        ];
 
     private static int ProgressIn(FakeNetwork.Request upload)
     {
