@@ -73,7 +73,12 @@ public sealed class WWW_SaveToServer : Component
             _uploads = UploadWhileDue();
     }
 
-    private void EndTheWait() => (_quietUntil, _uploadDue) = (0, false);
+    // The save that comes with Retry's new token is the one to send, at once.
+    private void EndTheWait()
+    {
+        if (IsServerWaiting)
+            (_quietUntil, _uploadDue) = (0, false);
+    }
 
     private async Routine UploadWhileDue()
     {
