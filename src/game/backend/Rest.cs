@@ -77,8 +77,8 @@ internal static class Rest
             failed?.FireEvent();
     }
 
-    // A bare 503 is what a proxy says of a server behind it that does not answer.
-    private static bool IsBusy(HttpReply reply) =>
+    /// <summary>429, or 503 with a Retry-After: a bare 503 is what a proxy says of a server behind it that does not answer.</summary>
+    public static bool IsBusy(this HttpReply reply) =>
         reply.Status == (int)HttpStatusCode.TooManyRequests
         || reply.Status == (int)HttpStatusCode.ServiceUnavailable && reply.RetryAfter is not null;
 

@@ -66,6 +66,7 @@ public sealed class SaveSyncTests : IDisposable
 
     [Theory]
     [InlineData("POST /api/users", 429, 60, "Trying again in about a minute. Your progress is safe.")]
+    [InlineData("POST /api/users", 429, 30, "Trying again in about 30 seconds. Your progress is safe.")]
     [InlineData("POST /api/token", 429, 1200, "Trying again in about 20 minutes. Your progress is safe.")]
     [InlineData("POST /api/token", 503, 2, "Trying again in a few seconds. Your progress is safe.")]
     [InlineData(Download, 503, 0, "Trying again in a few seconds. Your progress is safe.")]
@@ -90,7 +91,8 @@ public sealed class SaveSyncTests : IDisposable
         Assert.Equal(1, Progress);
     }
 
-    // The title asks again once the server's wait is over, never sooner, and a few seconds at the least.
+    // The title asks again once the server's wait is over, never sooner, a few seconds at the least, and within half
+    // as long again.
     [Theory]
     [InlineData("POST /api/users", 429, 60, 60)]
     [InlineData("POST /api/token", 503, 20, 20)]
@@ -111,11 +113,67 @@ public sealed class SaveSyncTests : IDisposable
         _game.Wait(waited - 0.5);
         Assert.Equal(asked, _network.Sent(route).Length);
         _network.ForgetAnswers();
-        _game.Wait(1);
-        Assert.Equal(asked + 1, _network.Sent(route).Length);
+        _game.Until(() => _network.Sent(route).Length > asked, within: waited / 2 + 1);
         _game.Launch();
 
         Assert.Equal(1, Progress);
+    }
+
+    // Titles that a server refused together must not all come back in the same instant: each wait is drawn anew.
+    [Fact]
+    public void A_busy_titles_tries_are_spread_over_half_the_wait_again()
+    {
+        const string signUp = "POST /api/users";
+        _network.Answer(signUp, "Try again later.", 429, TimeSpan.FromSeconds(20));
+        _game.Restart();
+        int before = _network.Sent(signUp).Length;
+        var asked = new List<int>();
+        for (int tries = 0; tries < 6; tries++)
+        {
+            _game.Until(() => _network.Sent(signUp).Length > before + tries, within: 40);
+            asked.Add(_game.Host.Time.FrameCount);
+        }
+
+        int[] gaps = [.. asked.Zip(asked.Skip(1), (before, after) => after - before)];
+        Assert.All(
+            gaps,
+            gap => Assert.InRange(gap, 20 * PlaySession.FramesPerSecond, 30 * PlaySession.FramesPerSecond + 10)
+        );
+        Assert.True(gaps.Distinct().Count() >= 4, $"The gaps in frames were {string.Join(", ", gaps)}.");
+    }
+
+    // The autosaves go on on this computer meanwhile, and once the wait is over the latest of them goes up; Retry
+    // sends at once.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_save_that_a_busy_server_refused_waits_out_its_wait_and_then_the_latest_goes_up(bool retry)
+    {
+        _network.Answer(Upload, "Try again later.", 429, TimeSpan.FromSeconds(120));
+        Save(progress: 2);
+        int sent = _network.Sent(Upload).Length;
+        int saves = _game.TimesFired("SaveComplete");
+        CustomSaving.SaveInt("Progress", 3);
+
+        _game.Wait(100);
+        Assert.Equal(sent, _network.Sent(Upload).Length);
+        Assert.InRange(_game.TimesFired("SaveComplete") - saves, 6, 7);
+        Assert.True(NoticeShows);
+        _network.ForgetAnswers();
+        if (retry)
+            _game.Play("click NotSavedNotice/Retry\nwait 0.5");
+        else
+        {
+            _game.Wait(19);
+            Assert.Equal(sent, _network.Sent(Upload).Length);
+            _game.Until(() => _network.Sent(Upload).Length > sent, within: 61);
+            _game.Wait(0.5);
+        }
+
+        Assert.Equal(3, ProgressIn(_network.Sent(Upload)[sent]));
+        Assert.False(NoticeShows);
+        Relaunch(host => host.Preferences.DeleteAll());
+        Assert.Equal(3, Progress);
     }
 
     [Theory]
@@ -327,8 +385,8 @@ public sealed class SaveSyncTests : IDisposable
     [Theory]
     [InlineData(413, null, "The server refused this save. Your progress is kept on this computer.")]
     [InlineData(400, null, "The server refused this save. Your progress is kept on this computer.")]
-    [InlineData(503, 30, "The server is busy. Try again in about a minute.")]
-    [InlineData(429, 1200, "The server is busy. Try again in about 20 minutes.")]
+    [InlineData(503, 30, "The server is busy. Your progress is sent in about 30 seconds.")]
+    [InlineData(429, 1200, "The server is busy. Your progress is sent in about 20 minutes.")]
     [InlineData(503, null, "The server is not answering. Your progress is kept on this computer.")]
     [InlineData(500, null, "The server is not answering. Your progress is kept on this computer.")]
     [InlineData(401, null, "The server is not answering. Your progress is kept on this computer.")]
@@ -342,18 +400,22 @@ public sealed class SaveSyncTests : IDisposable
         // Each follows a busy answer, whose wait must not linger on the next one.
         _network.Answer(Upload, "Try again later.", 429, TimeSpan.FromSeconds(5));
         Save(progress: 2);
-        Assert.Equal("The server is busy. Try again in a few seconds.", NoticeSays());
+        Assert.Equal("The server is busy. Your progress is sent in a few seconds.", NoticeSays());
 
         _network.IsDown = status == 0;
         _network.Answer(Upload, "No.", status, seconds is { } s ? TimeSpan.FromSeconds(s) : null);
         Save(progress: 3);
+        _game.Wait(7.5);
         Assert.Equal((true, told), (NoticeShows, NoticeSays()));
+        Assert.Empty(CutTexts("NotSavedNotice"));
 
         _network.IsDown = false;
         _network.ForgetAnswers();
+        int sent = _network.Sent(Upload).Length;
         _game.Play("click NotSavedNotice/Retry\nwait 0.5");
         Assert.False(NoticeShows);
-        Assert.Equal(3, ProgressIn(_network.Sent(Upload)[^1]));
+        Assert.Equal(3, ProgressIn(_network.Sent(Upload)[sent]));
+        Assert.False(_game.Host.Preferences.HasKey("UnsentSaveOf"));
     }
 
     [Fact]
@@ -411,6 +473,18 @@ public sealed class SaveSyncTests : IDisposable
         string[] parts = ["NotSavedNotice/Reason", "NotSavedNotice/Wait"];
         return string.Join(' ', parts.Where(part => _game.Find(part).IsActiveInHierarchy).Select(_game.TextOf));
     }
+
+    // Those that end in an ellipsis, since they do not fit.
+    private string[] CutTexts(string path) =>
+        [
+            .. _game
+                .Find(path)
+                .GetAllBelow<Label>()
+                .Where(label =>
+                    label.Object.IsActiveInHierarchy && label.Fitted.Placed is [.., { Letter.CodePoint: '…' }]
+                )
+                .Select(label => label.Text),
+        ];
 
     private static int ProgressIn(FakeNetwork.Request upload)
     {

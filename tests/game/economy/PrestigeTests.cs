@@ -85,6 +85,43 @@ public sealed class PrestigeTests : IDisposable
         );
     }
 
+    // Saves come back in the very frame of the reset's last step, or of the step that failed, whatever the waits are.
+    [Theory]
+    [InlineData(null)]
+    [InlineData("WipeBase")]
+    [InlineData("WipeProgress")]
+    [InlineData("PrestigeDone")]
+    public void The_hold_on_saves_ends_with_the_resets_last_step_even_one_that_fails(string? failing)
+    {
+        const string failure = "A step of the reset failed.";
+        _game.Allow(failure);
+        int lastStep = 0;
+        int released = 0;
+        var underWay = _game.Bool("PrestigeUnderWay");
+        foreach (string step in (string[])["WipeBase", "SpawnVehicle1", "WipeProgress", "SaveNow", "PrestigeDone"])
+            _game.Host.WhileRunning.Subscribe(
+                _game.Asset<SO_ProxyEvent>(step),
+                () =>
+                {
+                    lastStep = _game.Host.Time.FrameCount;
+                    if (step == failing)
+                        throw new InvalidOperationException(failure);
+                }
+            );
+        _game.Host.WhileRunning.Subscribe(
+            underWay.OnValueChanged,
+            () => released = underWay.Value ? 0 : _game.Host.Time.FrameCount
+        );
+
+        _game.Fire("StartPrestige");
+        _game.Wait(1.5);
+        Assert.Equal(lastStep, released);
+
+        int saves = _records.Count;
+        _game.Play("fire SaveNow\nframes 1");
+        Assert.Equal(saves + 1, _records.Count);
+    }
+
     // The closing save waits for the reset, as the others do, and must not be lost to it.
     [Theory]
     [InlineData(0.1)]

@@ -1,9 +1,15 @@
 namespace Corvane.Game.Backend;
 
-/// <summary>Uploads the record on this device after each save: one upload at a time, the latest record last.</summary>
+/// <summary>
+/// Uploads the record on this device after each save: one upload at a time, the latest record last. Once a busy server
+/// has named a wait, the saves stay on the device until it is over, and then the latest goes.
+/// </summary>
 public sealed class WWW_SaveToServer : Component
 {
     private const string Receipt = "Saved.";
+
+    /// <summary>Seconds, for a busy server that named no wait.</summary>
+    private const float LeastWait = 5;
 
     [Field]
     private SO_ProxyString _apiURL = null!;
@@ -33,12 +39,28 @@ public sealed class WWW_SaveToServer : Component
     [Field]
     private SO_ProxyEvent? _onRefused;
 
+    /// <summary>The player asks to send now, whatever the server's wait; the save that this brings is sent.</summary>
+    [Field]
+    private SO_ProxyEvent? _sendNow;
+
+    /// <summary>A busy server's wait grows by up to this share of itself, drawn at random.</summary>
+    [Field]
+    private float _spread;
+
     private Routine? _uploads;
     private bool _uploadDue;
 
-    private string LatestRecord => Host.Preferences.GetString(PrxEvent_MAIN_Saving.RecordKey);
+    /// <summary>In real seconds, since a pause does not shorten what the server asked for.</summary>
+    private double _quietUntil;
 
-    protected override void OnEnable() => WhileEnabled.Subscribe(_onSaveEvent, OnSaveEvent);
+    private string LatestRecord => Host.Preferences.GetString(PrxEvent_MAIN_Saving.RecordKey);
+    private bool IsServerWaiting => Time.RealNow < _quietUntil;
+
+    protected override void OnEnable()
+    {
+        WhileEnabled.Subscribe(_onSaveEvent, OnSaveEvent);
+        WhileEnabled.Subscribe(_sendNow, EndTheWait);
+    }
 
     private void OnSaveEvent()
     {
@@ -51,10 +73,22 @@ public sealed class WWW_SaveToServer : Component
             _uploads = UploadWhileDue();
     }
 
+    // The save that comes with Retry's new token is the one to send, at once.
+    private void EndTheWait()
+    {
+        if (IsServerWaiting)
+            (_quietUntil, _uploadDue) = (0, false);
+    }
+
     private async Routine UploadWhileDue()
     {
         while (_uploadDue && LatestRecord.Length > 0)
         {
+            if (IsServerWaiting)
+            {
+                await WhileAlive.Until(() => !IsServerWaiting);
+                continue;
+            }
             _uploadDue = false;
             await PutSaveString(LatestRecord);
         }
@@ -67,6 +101,8 @@ public sealed class WWW_SaveToServer : Component
         if (!reply.Succeeded)
         {
             Log.Info($"Error updating save data: {reply.Text}");
+            if (reply.IsBusy())
+                WaitOutTheServer(reply);
             reply.Announce(_onSaveFailed, _onBusy, _retryAfter, _onRefused);
             return;
         }
@@ -75,6 +111,14 @@ public sealed class WWW_SaveToServer : Component
             UnsentSave.Clear(Host.Preferences);
         Log.Info($"Save data updated successfully: {reply.Text}");
         _onSaveSuccess.FireEvent();
+    }
+
+    // The record that it refused still has to go, even if the player saves nothing more meanwhile.
+    private void WaitOutTheServer(HttpReply reply)
+    {
+        float wait = MathF.Max(LeastWait, (float)(reply.RetryAfter?.TotalSeconds ?? 0));
+        _quietUntil = Time.RealNow + Chance.Spread(wait, _spread);
+        _uploadDue = true;
     }
 }
 

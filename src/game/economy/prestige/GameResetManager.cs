@@ -64,15 +64,8 @@ public sealed class GameResetManager : Component
     /// <summary>Does nothing while a reset is under way, which would carry the multiplier over twice.</summary>
     public void ResetGame()
     {
-        if (_resettingAllProgression.Value)
-            return;
-        // Saves wait while this is set, so it comes first and goes with the last step: a save in the middle would keep
-        // the reward and the progress.
-        _resettingAllProgression.Value = true;
-        CarryMultiplierOver();
-        _deleteDataBaseUpgrades.FireEvent();
-        _spawnSimpleCar.FireEvent();
-        _ = FinishReset();
+        if (!_resettingAllProgression.Value)
+            _ = Reset();
     }
 
     public void OnDynamicDataVehicleChanged() =>
@@ -136,20 +129,32 @@ public sealed class GameResetManager : Component
         CustomSaving.SaveInt(CountKey, _countReset.Value);
     }
 
-    // Half a reset is worse than none, so these waits outlive the component.
-    private async Routine FinishReset()
+    // Saves wait while the flag is set, so it comes first and goes with the last step: a save in the middle would keep
+    // the reward and the progress. A step that fails must not hold them until the game quits. Half a reset is worse
+    // than none, so the waits outlive the component.
+    private async Routine Reset()
     {
-        _isWipeDue = true;
-        await Host.WhileRunning.Delay(WipeDelay);
-        Wipe();
-        if (_savingOnEvent)
+        _resettingAllProgression.Value = true;
+        try
         {
-            await Host.WhileRunning.Delay(SaveDelay);
-            _savingEvent?.FireEvent();
+            CarryMultiplierOver();
+            _deleteDataBaseUpgrades.FireEvent();
+            _spawnSimpleCar.FireEvent();
+            _isWipeDue = true;
+            await Host.WhileRunning.Delay(WipeDelay);
+            Wipe();
+            if (_savingOnEvent)
+            {
+                await Host.WhileRunning.Delay(SaveDelay);
+                _savingEvent?.FireEvent();
+            }
+            _endResetProgression?.FireEvent();
+            _spawnSimpleCar.FireEvent();
         }
-        _endResetProgression?.FireEvent();
-        _spawnSimpleCar.FireEvent();
-        _resettingAllProgression.Value = false;
+        finally
+        {
+            _resettingAllProgression.Value = false;
+        }
     }
 
     private void Wipe()

@@ -13,6 +13,10 @@ public abstract class DelayedRelay : Component
     [Field]
     private SO_ProxyFloat? _delayFrom;
 
+    /// <summary>The delay grows by up to this share of itself, drawn at random at each event.</summary>
+    [Field]
+    private float _spread;
+
     /// <summary>Falls from 1 to 0 over the delay.</summary>
     [Field]
     private SO_ProxyFloat? _ratioDelayLeft;
@@ -36,7 +40,8 @@ public abstract class DelayedRelay : Component
 
     private void OnInputEvent(SO_ProxyEvent fired)
     {
-        _wait.Start(_delayFrom is { Value: var given } && given > _delay ? given : _delay);
+        float delay = _delayFrom is { Value: var given } && given > _delay ? given : _delay;
+        _wait.Start(Chance.Spread(delay, _spread));
         _ratioDelayLeft?.Value = 1;
         _eventPos = fired.GetLatestPos();
     }

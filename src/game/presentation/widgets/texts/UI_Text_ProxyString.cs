@@ -58,7 +58,7 @@ public sealed class UI_Text_ProxyString : Component
     [Field]
     private bool _invert;
 
-    /// <summary>The float is a wait in seconds, said roughly: "a few seconds", "about a minute", "about 20 minutes".</summary>
+    /// <summary>The float is a wait in seconds, said roughly: "a few seconds", "about 30 seconds", "about a minute", "about 20 minutes".</summary>
     [Field]
     private bool _asWait;
 
@@ -104,6 +104,7 @@ public sealed class UI_Text_ProxyString : Component
         seconds switch
         {
             < 10 => "a few seconds",
+            < 59.5f => $"about {MathF.Round(seconds)} seconds",
             < 90 => "about a minute",
             < 55 * 60 => $"about {MathF.Round(seconds / 60)} minutes",
             < 90 * 60 => "about an hour",
