@@ -180,9 +180,15 @@ internal sealed class OpenConnections : IDisposable
         public readonly ulong Most;
     }
 
-    private sealed record Connection(ConnectionContext Context, IPAddress Host)
+    private sealed class Connection(ConnectionContext context, IPAddress host)
     {
+        public ConnectionContext Context { get; } = context;
+        public IPAddress Host { get; } = host;
+
+        /// <summary>Set while a request is under way on it.</summary>
         public volatile bool Serving;
+
+        /// <summary>Set once it has been chosen to make room, under the lock.</summary>
         public bool Closing;
     }
 }
