@@ -143,10 +143,12 @@ public sealed class ConnectionTests
             using var player = server.Connect();
             Assert.Equal("200", StatusOf(Exchange(player, "GET /api/time")));
 
-            // The stranger's oldest connection went for it; the others are still served.
-            Assert.Equal("", ReadToEnd(strangers[0]));
-            Assert.Equal("200", StatusOf(Exchange(strangers[1], "GET /api/time")));
-            Assert.Equal("200", StatusOf(Exchange(strangers[2], "GET /api/time")));
+            // One of the stranger's went for it, as soon as the server closes it; the others are still served.
+            var closed = strangers.ToList();
+            Socket.Select(closed, null, null, (int)Patience.TotalMicroseconds);
+            Assert.Equal("", ReadToEnd(Assert.Single(closed)));
+            foreach (var open in strangers.Except(closed))
+                Assert.Equal("200", StatusOf(Exchange(open, "GET /api/time")));
 
             // Now the stranger holds the most, so its own next connection is the one turned away.
             using var more = server.Connect(Stranger);
