@@ -15,6 +15,12 @@ public sealed class GameServer : IDisposable
     // Each route sets its own; this is the bound of a request that finds no route.
     private const int MaxBodyBytes = RouteBounds.SmallBody;
 
+    // The game's requests carry under a kilobyte of headers, a bearer token the longest of them, and a line of a few
+    // hundred bytes, the analytics key in its query the longest; the rest is room for a proxy's headers. Longer ones
+    // are answered 431 or 414 before anything is done with them.
+    private const int MaxHeaderBytes = 4 * 1024;
+    private const int MaxLineBytes = 2 * 1024;
+
     private readonly Database _database;
     private readonly HashGate _hashes;
     private readonly OpenConnections _connections;
@@ -32,7 +38,12 @@ public sealed class GameServer : IDisposable
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             kestrel.Limits.MaxRequestBodySize = MaxBodyBytes;
+            kestrel.Limits.MaxRequestHeadersTotalSize = MaxHeaderBytes;
+            kestrel.Limits.MaxRequestLineSize = MaxLineBytes;
             kestrel.Limits.RequestHeadersTimeout = options.ArrivalWait;
+            // A connection that sends nothing, before its first request or between two, goes as soon as a slow one.
+            kestrel.Limits.KeepAliveTimeout = options.ArrivalWait;
+            kestrel.Limits.MaxConcurrentConnections = _connections.InAll;
             kestrel.ConfigureEndpointDefaults(listen => listen.Use(_connections.Count));
         });
         builder.Services.AddRoutingCore().AddSingleton<IHostLifetime, OwnerLifetime>();
@@ -51,12 +62,14 @@ public sealed class GameServer : IDisposable
         builder.Logging.SetMinimumLevel(LogLevel.Warning).AddSimpleConsole();
         // A request given up for its time is a refusal of ours, logged as one line by the answer to it, not a trace.
         builder.Logging.AddFilter("Microsoft.AspNetCore.Http.Timeouts", LogLevel.Error);
+        // So is a connection refused at the bound on all of them, which a flood of connections would repeat.
+        builder.Logging.AddFilter("Microsoft.AspNetCore.Server.Kestrel.Connections", LogLevel.Error);
         if (options.Log is { } log)
             builder.Logging.AddProvider(log);
         _web = builder.Build();
         _failures = new FailureLog(_web.Services.GetRequiredService<ILoggerFactory>(), options.Clock);
 
-        _web.Use(Routes.NoteArrival).Use(OpenConnections.RefuseBeyondTheBound);
+        _web.Use(Routes.NoteArrival).Use(OpenConnections.MarkServing);
         if (options.Limits.Proxy is { Length: > 0 } proxy)
             _web.UseForwardedHeaders(ForwardedBy(proxy));
         _web.UseExceptionHandler(_failures.Options).UseRequestTimeouts().Use(Throttle.OwnUpToGivingUp).UseRateLimiter();

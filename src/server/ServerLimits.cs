@@ -83,15 +83,22 @@ public sealed record ServerLimits
 
     /// <summary>
     /// Connections that one client may hold open at once, well above what a classroom behind one address opens; one
-    /// more is answered 429 and closed. An IPv6 /48 may hold <see cref="SiteMultiple"/> times as many, and the
+    /// more is closed before it is read. An IPv6 /48 may hold <see cref="SiteMultiple"/> times as many, and the
     /// <see cref="Proxy"/> any number. 0 lifts the bound.
     /// </summary>
     public int ConnectionsPerClient { get; init; } = 1000;
 
     /// <summary>
+    /// Connections that the server holds open at once from all clients together. Once it holds nearly as many, each
+    /// new one has an idle connection of the address that holds the most closed to make room, or is closed itself if
+    /// its own address holds the most. 0 for the process's limit on open files less room for the database and the log,
+    /// or no bound where the system sets no such limit.
+    /// </summary>
+    public int ConnectionsAtOnce { get; init; }
+
+    /// <summary>
     /// Requests that one client may have under way at once, on every route, of which a quarter run and the rest wait
-    /// their turn, so that a classroom that launches the game at once is served in turn; one
-    /// more is answered 429. An IPv6 /48 may have <see cref="SiteMultiple"/> times as many; 0 lifts the bound.
+    /// their turn, so that a classroom that launches the game at once is served in turn; one more is answered 429. An IPv6 /48 may have <see cref="SiteMultiple"/> times as many; 0 lifts the bound.
     /// </summary>
     public int RequestsPerClient { get; init; } = 32;
 

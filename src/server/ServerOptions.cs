@@ -28,8 +28,10 @@ public sealed class ServerOptions
     public TimeSpan DatabaseWait { get; init; } = TimeSpan.FromSeconds(5);
 
     /// <summary>
-    /// How long a client may take to send the headers of a request, and then its body, before the connection is
-    /// dropped. The game's requests take milliseconds; one that stops short would otherwise keep its buffers.
+    /// How long a client may take to send the headers of a request, and then its body, and how long a connection may
+    /// send nothing before its first request or between two, before the connection is dropped. The game's requests take
+    /// milliseconds, and it lets its own idle connections go sooner; one that stops short or stays silent would
+    /// otherwise keep its buffers and its file.
     /// </summary>
     public TimeSpan ArrivalWait { get; init; } = TimeSpan.FromSeconds(10);
 

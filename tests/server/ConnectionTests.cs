@@ -1,6 +1,8 @@
+using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Corvane.Server;
+using Microsoft.AspNetCore.Connections;
 
 namespace Corvane.Tests.Server;
 
@@ -47,9 +49,9 @@ public sealed class ConnectionTests
     }
 
     [Theory]
-    [InlineData(null, "429")]
-    [InlineData(Stranger, "200")]
-    public void An_address_holds_a_bounded_number_of_connections_unless_it_is_the_proxy(string? proxy, string third)
+    [InlineData(null, false)]
+    [InlineData(Stranger, true)]
+    public void An_address_holds_a_bounded_number_of_connections_unless_it_is_the_proxy(string? proxy, bool served)
     {
         using var server = new TestServer(
             ServerLimits.Unthrottled with
@@ -65,14 +67,10 @@ public sealed class ConnectionTests
 
         using (var beyond = server.Connect(Stranger))
         {
-            var answer = Exchange(beyond, "GET /api/time");
-            Assert.Equal(third, StatusOf(answer));
-            if (third == "429")
-            {
-                Assert.Contains("Retry-After: 10\r\n", answer);
-                Assert.StartsWith("Too many connections from this address.", answer.Split("\r\n\r\n")[1]);
+            if (served)
+                Assert.Equal("200", StatusOf(Exchange(beyond, "GET /api/time")));
+            else
                 Assert.Equal("", ReadToEnd(beyond));
-            }
         }
 
         Assert.Equal(System.Net.HttpStatusCode.OK, server.Send("GET /api/time").Status);
@@ -88,6 +86,101 @@ public sealed class ConnectionTests
         Assert.Equal("200", again);
     }
 
+    [Fact]
+    public async Task An_IPv6_site_holds_a_bounded_number_of_connections_across_its_hosts()
+    {
+        using var connections = new OpenConnections(
+            ServerLimits.Unthrottled with
+            {
+                ConnectionsPerClient = 2,
+                SiteMultiple = 2,
+            }
+        );
+        var open = new TaskCompletionSource();
+        int served = 0;
+        var count = connections.Count(_ =>
+        {
+            Interlocked.Increment(ref served);
+            return open.Task;
+        });
+
+        // Two hosts of one /48 fill its four, and a third host of it is turned away; another /48 is not.
+        string[] from = ["2001:db8:1:a::1", "2001:db8:1:a::2", "2001:db8:1:b::1", "2001:db8:1:b::2", "2001:db8:1:c::1"];
+        var held = from.Select(address => count(ConnectionFrom(address))).ToList();
+        Assert.Equal(4, served);
+        Assert.True(held[^1].IsCompleted);
+        held.Add(count(ConnectionFrom("2001:db8:2:a::1")));
+        Assert.Equal(5, served);
+
+        open.SetResult();
+        await Task.WhenAll(held);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    public void A_connection_that_sends_nothing_is_closed_within_the_arrival_wait(int requests)
+    {
+        using var server = new TestServer(arrivalWait: TimeSpan.FromSeconds(0.5));
+        using var connection = server.Connect(Stranger);
+
+        for (int i = 0; i < requests; i++)
+            Assert.Equal("200", StatusOf(Exchange(connection, "GET /api/time")));
+
+        Assert.Equal("", ReadToEnd(connection));
+    }
+
+    [Fact]
+    public void At_the_bound_on_all_connections_the_fullest_address_makes_room_for_a_newcomer()
+    {
+        // Four at most, and the last of them only for those who connect while room is made.
+        using var server = new TestServer(ServerLimits.Unthrottled with { ConnectionsAtOnce = 4 });
+        var strangers = Enumerable.Range(0, 3).Select(_ => server.Connect(Stranger)).ToList();
+        try
+        {
+            // Each answered once, so that the server has counted them all, and idle now.
+            strangers.ForEach(stranger => Assert.Equal("200", StatusOf(Exchange(stranger, "GET /api/time"))));
+            using var player = server.Connect();
+            Assert.Equal("200", StatusOf(Exchange(player, "GET /api/time")));
+
+            // One of the stranger's went for it, as soon as the server closes it; the others are still served.
+            var closed = strangers.ToList();
+            Socket.Select(closed, null, null, (int)Patience.TotalMicroseconds);
+            Assert.Equal("", ReadToEnd(Assert.Single(closed)));
+            foreach (var open in strangers.Except(closed))
+                Assert.Equal("200", StatusOf(Exchange(open, "GET /api/time")));
+
+            // Now the stranger holds the most, so its own next connection is the one turned away.
+            using var more = server.Connect(Stranger);
+            Assert.Equal("", ReadToEnd(more));
+            Assert.Equal("200", StatusOf(Exchange(player, "GET /api/time")));
+        }
+        finally
+        {
+            strangers.ForEach(stranger => stranger.Dispose());
+        }
+    }
+
+    [Theory]
+    [InlineData(0, 5 * 1024, "431")]
+    [InlineData(3 * 1024, 0, "414")]
+    [InlineData(1024, 1024, "200")]
+    public void A_request_longer_than_the_game_sends_is_refused_before_it_is_read(int query, int headers, string status)
+    {
+        using var server = new TestServer();
+        using var connection = server.Connect();
+        var padding = string.Concat(
+            Enumerable.Range(0, headers / 100).Select(i => $"X-Pad-{i:000}: {new string('p', 88)}\r\n")
+        );
+
+        var request = $"GET /api/time?{new string('q', query)} HTTP/1.1\r\nHost: test\r\n{padding}\r\n";
+
+        Assert.Equal(status, StatusOf(Exchange(connection, Encoding.ASCII.GetBytes(request))));
+    }
+
+    private static DefaultConnectionContext ConnectionFrom(string address) =>
+        new() { RemoteEndPoint = new IPEndPoint(IPAddress.Parse(address), 50_000) };
+
     private static string Head(string route, int length)
     {
         var words = route.Split(' ');
@@ -95,30 +188,43 @@ public sealed class ConnectionTests
             + $"Content-Length: {length}\r\n\r\n";
     }
 
-    private static string StatusOf(string answer) => answer.Split(' ')[1];
+    private static string StatusOf(string answer) => answer.Split(' ') is [_, var status, ..] ? status : "";
 
     /// <summary>Sends a request without a body and reads one answer, leaving the connection open.</summary>
-    private static string Exchange(Socket connection, string route)
+    private static string Exchange(Socket connection, string route) =>
+        Exchange(connection, Encoding.ASCII.GetBytes(Head(route, 0)));
+
+    /// <summary>Sends a request and reads one answer, or what came before the server closed the connection.</summary>
+    private static string Exchange(Socket connection, byte[] request)
     {
-        connection.Send(Encoding.ASCII.GetBytes(Head(route, 0)));
         connection.ReceiveTimeout = (int)Patience.TotalMilliseconds;
         var received = new StringBuilder();
         var buffer = new byte[4096];
-        while (true)
+        try
         {
-            var text = received.ToString();
-            if (text.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0)
+            connection.Send(request);
+            while (true)
             {
-                var length = text.Split("\r\n")
-                    .Where(line => line.StartsWith("Content-Length: ", StringComparison.Ordinal))
-                    .Select(line => int.Parse(line[16..]))
-                    .Single();
-                if (text.Length >= end + 4 + length)
+                var text = received.ToString();
+                if (text.IndexOf("\r\n\r\n", StringComparison.Ordinal) is var end and >= 0)
+                {
+                    var length = text.Split("\r\n")
+                        .Where(line => line.StartsWith("Content-Length: ", StringComparison.Ordinal))
+                        .Select(line => int.Parse(line[16..]))
+                        .Single();
+                    if (text.Length >= end + 4 + length)
+                        return text;
+                }
+                int read = connection.Receive(buffer);
+                if (read == 0)
                     return text;
+                received.Append(Encoding.ASCII.GetString(buffer, 0, read));
             }
-            int read = connection.Receive(buffer);
-            Assert.NotEqual(0, read);
-            received.Append(Encoding.ASCII.GetString(buffer, 0, read));
+        }
+        catch (SocketException closed) when (closed.SocketErrorCode is not SocketError.TimedOut)
+        {
+            // Closed by the server before the request was all sent.
+            return received.ToString();
         }
     }
 

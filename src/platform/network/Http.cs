@@ -9,6 +9,10 @@ public sealed class Http
     private const int LargestReply = 16 << 20;
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
+    // The game's server closes a connection that stays idle for 10 s; one idle half that long is let go here first,
+    // so that no request is sent on a connection that the server is closing.
+    private static readonly TimeSpan LongestIdle = TimeSpan.FromSeconds(5);
+
     private readonly Lazy<HttpClient> _local;
     private readonly Lazy<HttpClient> _remote;
     private readonly bool _answersNextFrame;
@@ -62,7 +66,10 @@ public sealed class Http
     }
 
     private static HttpClient CreateClient(HttpMessageHandler? network, bool useProxy) =>
-        new(network ?? new SocketsHttpHandler { UseProxy = useProxy }, disposeHandler: network is null)
+        new(
+            network ?? new SocketsHttpHandler { UseProxy = useProxy, PooledConnectionIdleTimeout = LongestIdle },
+            disposeHandler: network is null
+        )
         {
             Timeout = Patience,
             MaxResponseContentBufferSize = LargestReply,
