@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using Corvane.Game.Core;
 using Corvane.Server;
+using Microsoft.AspNetCore.Http;
 using static System.Net.HttpStatusCode;
 
 namespace Corvane.Tests.Server;
@@ -127,6 +129,27 @@ public sealed class SaveTests : IDisposable
         Assert.Equal("Saved.", (await _server.SendAsync("PUT /api/save", new { new_save = next }, first, home)).Text);
         Assert.Equal(next, Save(await _server.SendAsync("GET /api/save", token: first, from: home)));
     }
+
+    [Fact]
+    public void A_large_save_is_read_and_checked_with_no_copy_of_it_but_its_record()
+    {
+        var record = _server.Seal(new string('x', 40_000));
+        var call = new Call(new DefaultHttpContext().Request, Encoding.UTF8.GetBytes(UploadOf(record)));
+        // The first reading compiles and pools what it uses.
+        Assert.NotNull(Opened());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(Opened());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The record as text, at two bytes a character, and what it seals, at three bytes for four characters:
+        // nothing that multiplies them as a crowd uploads.
+        Assert.InRange(allocated, 0, 3 * record.Length);
+
+        byte[]? Opened() => Sealed.Open(call.Json<Upload>().NewSave, TestServer.Key);
+    }
+
+    private sealed record Upload(string NewSave);
 
     private static string? Save(TestServer.Answer answer) => (string?)answer.Json["current_save"];
 
