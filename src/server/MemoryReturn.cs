@@ -9,26 +9,39 @@ internal sealed class MemoryReturn : IDisposable
     private static readonly TimeSpan Every = TimeSpan.FromSeconds(10);
 
     // Less than this above what the last collection of its own kept is not worth stopping the server for.
-    private const long Slack = 64 << 20;
+    internal const long Slack = 64 << 20;
 
-    private readonly Timer _timer;
+    private readonly Timer? _timer;
     private int _collections = -1;
     private long _kept;
 
-    public MemoryReturn() => _timer = new Timer(_ => Look(), null, Every, Every);
+    /// <param name="looking">Whether to look at the heap every 10 s; a test looks for itself.</param>
+    public MemoryReturn(bool looking = true)
+    {
+        if (looking)
+            _timer = new Timer(_ => Look(), null, Every, Every);
+    }
 
-    public void Dispose() => _timer.Dispose();
+    public void Dispose() => _timer?.Dispose();
 
-    /// <summary>Collects once, and hands back all it can, when nothing was collected since the last look.</summary>
     private void Look()
     {
-        var collections = GC.CollectionCount(0);
-        var quiet = collections == _collections;
-        _collections = collections;
-        if (!quiet || GC.GetGCMemoryInfo().TotalCommittedBytes <= _kept + Slack)
+        if (!Due(GC.CollectionCount(0), GC.GetGCMemoryInfo().TotalCommittedBytes))
             return;
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
-        _kept = GC.GetGCMemoryInfo().TotalCommittedBytes;
-        _collections = GC.CollectionCount(0);
+        Collected(GC.CollectionCount(0), GC.GetGCMemoryInfo().TotalCommittedBytes);
     }
+
+    /// <summary>
+    /// Whether to collect, and hand back all that can be: when nothing was collected since the last look, so that the
+    /// server is quiet, and the heap had grown well beyond what the last such collection kept.
+    /// </summary>
+    internal bool Due(int collections, long committed)
+    {
+        var quiet = collections == _collections;
+        _collections = collections;
+        return quiet && committed > _kept + Slack;
+    }
+
+    internal void Collected(int collections, long committed) => (_collections, _kept) = (collections, committed);
 }

@@ -151,6 +151,19 @@ public sealed class SaveTests : IDisposable
 
     private sealed record Upload(string NewSave);
 
+    [Fact]
+    public void What_a_crowd_took_is_collected_once_the_server_goes_quiet_and_not_again_until_it_grows()
+    {
+        using var memory = new MemoryReturn(looking: false);
+        const long flood = 10 * MemoryReturn.Slack;
+
+        // Collections come while the crowd is there; the first look that sees none finds the server quiet.
+        Assert.Equal([false, false, true], new[] { memory.Due(1, flood), memory.Due(2, flood), memory.Due(2, flood) });
+        memory.Collected(3, MemoryReturn.Slack / 2);
+        Assert.Equal([false, false], new[] { memory.Due(3, MemoryReturn.Slack), memory.Due(3, MemoryReturn.Slack) });
+        Assert.Equal([false, true], new[] { memory.Due(4, flood), memory.Due(4, flood) });
+    }
+
     private static string? Save(TestServer.Answer answer) => (string?)answer.Json["current_save"];
 
     private static string UploadOf(string record) => JsonSerializer.Serialize(new { new_save = record });

@@ -116,9 +116,9 @@ internal sealed class Routes(
     }
 
     /// <summary>
-    /// The body, as long as it arrives in time: its bytes, with no copy that grows as it arrives, nor text that doubles
-    /// them. The framework's least rate of arrival is an average over the whole body, so a body sent at once and then
-    /// stopped one byte short would be waited for for most of an hour.
+    /// The body, as long as it arrives in time: its bytes, in one array of the length that it declares, and no text
+    /// that would double them. The framework's least rate of arrival is an average over the whole body, so a body sent
+    /// at once and then stopped one byte short would be waited for for most of an hour.
     /// </summary>
     private async Task<ReadOnlyMemory<byte>> BodyOf(HttpRequest request)
     {
