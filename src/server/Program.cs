@@ -25,6 +25,8 @@ internal static class Program
         try
         {
             using var server = GameServer.Start(ReadOptions(args));
+            // A server of its own is shared by a crowd that comes and goes; inside the game, it is one player's.
+            using var memory = new MemoryReturn();
             Console.WriteLine($"Corvane server listening on {server.Url}");
             WaitForStopSignal();
             return 0;

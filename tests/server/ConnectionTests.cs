@@ -229,7 +229,7 @@ public sealed class ConnectionTests
     }
 
     /// <summary>All that the server sends until it closes the connection, which it must do in time.</summary>
-    private static string ReadToEnd(Socket connection)
+    internal static string ReadToEnd(Socket connection)
     {
         connection.ReceiveTimeout = (int)Patience.TotalMilliseconds;
         var received = new StringBuilder();

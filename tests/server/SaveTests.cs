@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using System.Text;
 using System.Text.Json;
 using Corvane.Game.Core;
 using Corvane.Server;
+using Microsoft.AspNetCore.Http;
 using static System.Net.HttpStatusCode;
 
 namespace Corvane.Tests.Server;
@@ -126,6 +128,40 @@ public sealed class SaveTests : IDisposable
         var (first, home) = players[0];
         Assert.Equal("Saved.", (await _server.SendAsync("PUT /api/save", new { new_save = next }, first, home)).Text);
         Assert.Equal(next, Save(await _server.SendAsync("GET /api/save", token: first, from: home)));
+    }
+
+    [Fact]
+    public void A_large_save_is_read_and_checked_with_no_copy_of_it_but_its_record()
+    {
+        var record = _server.Seal(new string('x', 40_000));
+        var call = new Call(new DefaultHttpContext().Request, Encoding.UTF8.GetBytes(UploadOf(record)));
+        // The first reading compiles and pools what it uses.
+        Assert.NotNull(Opened());
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Assert.NotNull(Opened());
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // The record as text, at two bytes a character, and what it seals, at three bytes for four characters:
+        // nothing that multiplies them as a crowd uploads.
+        Assert.InRange(allocated, 0, 3 * record.Length);
+
+        byte[]? Opened() => Sealed.Open(call.Json<Upload>().NewSave, TestServer.Key);
+    }
+
+    private sealed record Upload(string NewSave);
+
+    [Fact]
+    public void What_a_crowd_took_is_collected_once_the_server_goes_quiet_and_not_again_until_it_grows()
+    {
+        using var memory = new MemoryReturn(looking: false);
+        const long flood = 10 * MemoryReturn.Slack;
+
+        // Collections come while the crowd is there; the first look that sees none finds the server quiet.
+        Assert.Equal([false, false, true], new[] { memory.Due(1, flood), memory.Due(2, flood), memory.Due(2, flood) });
+        memory.Collected(3, MemoryReturn.Slack / 2);
+        Assert.Equal([false, false], new[] { memory.Due(3, MemoryReturn.Slack), memory.Due(3, MemoryReturn.Slack) });
+        Assert.Equal([false, true], new[] { memory.Due(4, flood), memory.Due(4, flood) });
     }
 
     private static string? Save(TestServer.Answer answer) => (string?)answer.Json["current_save"];

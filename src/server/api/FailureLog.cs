@@ -11,9 +11,9 @@ namespace Corvane.Server;
 
 /// <summary>
 /// Answers a request that failed unexpectedly, and logs what failed where. A refusal that the server expects, such as
-/// a database that stays busy, is one line without a trace, and its repeats on the same route within a minute are
-/// only counted, then logged as one line when the minute is over: a held file under a flood would otherwise fill the
-/// disk with the same trace.
+/// a database that stays busy, is one line without a trace; a fault is its trace, once for each kind of fault and
+/// route. Their repeats within a minute are only counted, then logged as one line when the minute is over: a held file
+/// or a fault that a stranger can set off at will would otherwise fill the disk with the same lines.
 /// </summary>
 internal sealed class FailureLog : IDisposable
 {
@@ -27,6 +27,7 @@ internal sealed class FailureLog : IDisposable
 
     private readonly ILogger _log;
     private readonly TimeProvider _clock;
+    private DateTimeOffset _lastNow;
     private readonly ITimer _timer;
 
     // The refusals logged in the last minute, by route and reason, with how many more came since.
@@ -56,21 +57,30 @@ internal sealed class FailureLog : IDisposable
         var failure = context.Features.GetRequiredFeature<IExceptionHandlerFeature>();
         // Neither the query, which carries the analytics key, nor a header or the body, which carry tokens and
         // passwords.
+        var route = $"{context.Request.Method.ToUpperInvariant()} {RouteOf(failure)}";
         if (Expected(failure.Error) is { } reason)
-            Refused($"{context.Request.Method.ToUpperInvariant()} {RouteOf(failure)}", reason);
+            Refused(route, reason);
         else
-            _log.LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path);
+            Once(
+                $"{route} failed with {failure.Error.GetType()} in {failure.Error.TargetSite?.Name}",
+                () => _log.LogError(failure.Error, "{Method} {Path} failed.", context.Request.Method, failure.Path)
+            );
         await AnswerTo(failure.Error).ExecuteAsync(context);
     }
 
     /// <summary>
     /// Answers a request that took longer than any may, which the framework has given up, as busy, and counts it as a
-    /// refusal that the server expects.
+    /// refusal that the server expects. Its body may not have come, or be coming still: the connection is closed, since
+    /// the framework would otherwise wait for the rest, or fail to, and log that with a trace each time.
     /// </summary>
     public Task AnswerLateAsync(HttpContext context)
     {
-        var route = (context.GetEndpoint() as RouteEndpoint)?.RoutePattern.RawText ?? context.Request.Path.Value;
-        Refused($"{context.Request.Method.ToUpperInvariant()} {route}", "it took longer than any request may");
+        Refused(
+            $"{context.Request.Method.ToUpperInvariant()} {RouteOf(context.GetEndpoint())}",
+            "it took longer than any request may"
+        );
+        if (context.Features.Get<IHttpRequestBodyDetectionFeature>() is { CanHaveBody: true })
+            Reply.CloseAfter(context);
         return Reply
             .Later(
                 $"The server is busy. Try again in {Reply.Seconds(LateRetry)} s.",
@@ -83,13 +93,22 @@ internal sealed class FailureLog : IDisposable
     private static string? Expected(Exception failure) =>
         failure is SqliteException { SqliteErrorCode: Database.Busy } ? "the database stayed busy" : null;
 
-    // The route as mapped, so that the letter case of a path cannot make a flood's refusals count apart.
-    private static string? RouteOf(IExceptionHandlerFeature failure) =>
-        (failure.Endpoint as RouteEndpoint)?.RoutePattern.RawText ?? failure.Path;
+    // The route as mapped, so that neither the letter case of a path nor a path of no route can make a flood's
+    // lines count apart.
+    private static string RouteOf(IExceptionHandlerFeature failure) => RouteOf(failure.Endpoint);
+
+    private static string RouteOf(Endpoint? endpoint) =>
+        (endpoint as RouteEndpoint)?.RoutePattern.RawText ?? "a path of no route";
 
     private void Refused(string route, string reason)
     {
         var what = $"{route} was refused: {reason}";
+        Once(what, () => _log.LogWarning("{Refusal}.", what));
+    }
+
+    /// <summary>Logs the first of a kind in its minute, and counts its repeats.</summary>
+    private void Once(string what, Action log)
+    {
         lock (_lock)
         {
             Fold();
@@ -98,11 +117,11 @@ internal sealed class FailureLog : IDisposable
                 _repeats[what] = repeat with { More = repeat.More + 1 };
                 return;
             }
-            _repeats[what] = (_clock.GetUtcNow(), 0);
+            _repeats[what] = (Now(), 0);
             if (_repeats.Count == 1)
                 _timer.Change(Folded, Timeout.InfiniteTimeSpan);
         }
-        _log.LogWarning("{Refusal}.", what);
+        log();
     }
 
     /// <summary>Logs the count of each refusal whose minute is over, or of all, and forgets them.</summary>
@@ -110,19 +129,32 @@ internal sealed class FailureLog : IDisposable
     {
         lock (_lock)
         {
-            var now = everything ? DateTimeOffset.MaxValue : _clock.GetUtcNow();
+            var now = everything ? DateTimeOffset.MaxValue : Now();
             foreach (var (what, (since, more)) in _repeats.Where(repeat => now - repeat.Value.Since >= Folded).ToList())
             {
                 _repeats.Remove(what);
                 if (more > 0)
                     _log.LogWarning(
-                        "{Refusal}, and {More} more like it in the last minute.",
+                        "{What}, and {More} more like it in the last minute.",
                         what,
                         more.ToString("N0", CultureInfo.InvariantCulture)
                     );
             }
             if (_repeats.Count > 0)
                 _timer.Change(_repeats.Values.Min(repeat => repeat.Since) + Folded - now, Timeout.InfiniteTimeSpan);
+        }
+    }
+
+    // A clock that fails is a fault to log like any other, not a reason for the log to fail: the last time seen does.
+    private DateTimeOffset Now()
+    {
+        try
+        {
+            return _lastNow = _clock.GetUtcNow();
+        }
+        catch (Exception)
+        {
+            return _lastNow;
         }
     }
 

@@ -1,4 +1,5 @@
-using System.Text.Json.Nodes;
+using System.Text.Json;
+using System.Text.Json.Serialization;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 
@@ -53,7 +54,7 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         var reports = call.Json<ReportBatch>().Reports;
         if (reports.Count == 0)
             return Reply.BadRequest("There is no report in the body.");
-        var devices = reports.Select(DeviceOf).OfType<string>().Distinct().ToList();
+        var devices = reports.Select(report => report?.DeviceId).OfType<string>().Distinct().ToList();
         if (devices.Count > 1)
             return Reply.BadRequest("The reports in one body name more than one device.");
 
@@ -61,10 +62,26 @@ internal sealed class PublicApi(Database database, TimeProvider clock, ServerLim
         return Reply.Text("Report received.");
     }
 
-    private static string? DeviceOf(JsonNode? report) =>
-        report is JsonObject named && named["deviceId"] is JsonValue id && id.TryGetValue(out string? device)
-            ? device
-            : null;
+    private sealed record ReportBatch(List<Report?> Reports);
 
-    private sealed record ReportBatch(JsonArray Reports);
+    /// <summary>What the server reads of a report: the device that it names, if its deviceId is a string.</summary>
+    [JsonConverter(typeof(Reader))]
+    private sealed record Report(string? DeviceId)
+    {
+        private sealed class Reader : JsonConverter<Report>
+        {
+            public override Report Read(ref Utf8JsonReader reader, Type type, JsonSerializerOptions options) =>
+                new(
+                    JsonSerializer.Deserialize<JsonElement>(ref reader, options)
+                        is { ValueKind: JsonValueKind.Object } report
+                    && report.TryGetProperty("deviceId", out var id)
+                    && id.ValueKind == JsonValueKind.String
+                        ? id.GetString()
+                        : null
+                );
+
+            public override void Write(Utf8JsonWriter writer, Report value, JsonSerializerOptions options) =>
+                throw new NotSupportedException();
+        }
+    }
 }

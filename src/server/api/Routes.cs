@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
@@ -121,18 +122,37 @@ internal sealed class Routes(
     }
 
     /// <summary>
-    /// The body, as long as it arrives in time. The framework's least rate of arrival is an average over the whole
-    /// body, so a body sent at once and then stopped one byte short would be waited for for most of an hour.
+    /// The body, as long as it arrives in time: its bytes, in one array of the length that it declares, and no text
+    /// that would double them. The framework's least rate of arrival is an average over the whole body, so a body sent
+    /// at once and then stopped one byte short would be waited for for most of an hour.
     /// </summary>
-    private async Task<string> BodyOf(HttpRequest request)
+    private async Task<ReadOnlyMemory<byte>> BodyOf(HttpRequest request)
     {
         var aborted = request.HttpContext.RequestAborted;
         using var arrival = CancellationTokenSource.CreateLinkedTokenSource(aborted);
         arrival.CancelAfter(arrivalWait);
-        using var body = new StreamReader(request.Body);
+        // Cut short by the reader's own means rather than by a token, which would leave it mid-read, so that the
+        // framework can still finish with the body of a request given up.
+        using var cut = arrival.Token.Register(request.BodyReader.CancelPendingRead);
         try
         {
-            return await body.ReadToEndAsync(arrival.Token);
+            ArrayBufferWriter<byte>? body = null;
+            while (true)
+            {
+                var read = await request.BodyReader.ReadAsync();
+                if (read.IsCanceled)
+                {
+                    request.BodyReader.AdvanceTo(read.Buffer.Start);
+                    throw new OperationCanceledException(arrival.Token);
+                }
+                // Once the first read is in, a declared length is within the route's bound, and is the size to hold.
+                body ??= new(Math.Max(1, (int)(request.ContentLength ?? read.Buffer.Length)));
+                foreach (var piece in read.Buffer)
+                    body.Write(piece.Span);
+                request.BodyReader.AdvanceTo(read.Buffer.End);
+                if (read.IsCompleted)
+                    return body.WrittenMemory[(body.WrittenSpan.StartsWith(Utf8Mark) ? Utf8Mark.Length : 0)..];
+            }
         }
         catch (OperationCanceledException) when (!aborted.IsCancellationRequested)
         {
@@ -141,4 +161,7 @@ internal sealed class Routes(
             throw new BadHttpRequestException("The body took too long to arrive.", StatusCodes.Status408RequestTimeout);
         }
     }
+
+    // Text read as a stream always left out the mark that some writers put before UTF-8.
+    private static ReadOnlySpan<byte> Utf8Mark => [0xEF, 0xBB, 0xBF];
 }

@@ -6,7 +6,7 @@ namespace Corvane.Server;
 internal static class Sealed
 {
     /// <summary>The content, or null when the token was not sealed with this key.</summary>
-    public static byte[]? Open(string token, byte[] key)
+    public static byte[]? Open(ReadOnlySpan<char> token, byte[] key)
     {
         try
         {

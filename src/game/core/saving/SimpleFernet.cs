@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Security.Cryptography;
 
@@ -48,22 +49,32 @@ internal static class SimpleFernet
         return Base64UrlEncode(token, trimEnd);
     }
 
-    /// <summary>Verifies and opens a token of any age.</summary>
-    public static byte[] DecryptFernet(byte[] key, string token, out DateTimeOffset timestamp)
+    /// <summary>
+    /// Verifies and opens a token of any age. The token is decoded into a pooled buffer, so that a large one costs no
+    /// copies but its content.
+    /// </summary>
+    public static byte[] DecryptFernet(byte[] key, ReadOnlySpan<char> token, out DateTimeOffset timestamp)
     {
         CheckKey(key);
-        ArgumentNullException.ThrowIfNull(token);
-        var bytes = Base64UrlDecode(token);
-        if (bytes.Length < CipherOffset + MacLength)
-            throw new ArgumentException("token");
-        if (bytes[0] != Version)
-            throw new CryptographicException("version");
-        if (!CryptographicOperations.FixedTimeEquals(Sign(key, bytes), bytes.AsSpan(^MacLength)))
-            throw new CryptographicException("Wrong HMAC!");
+        var rented = ArrayPool<byte>.Shared.Rent(token.Length + 3);
+        try
+        {
+            var bytes = rented.AsSpan(0, Base64UrlDecode(token, rented));
+            if (bytes.Length < CipherOffset + MacLength)
+                throw new ArgumentException("token");
+            if (bytes[0] != Version)
+                throw new CryptographicException("version");
+            if (!CryptographicOperations.FixedTimeEquals(Sign(key, bytes), bytes[^MacLength..]))
+                throw new CryptographicException("Wrong HMAC!");
 
-        timestamp = DateTimeOffset.FromUnixTimeSeconds(BinaryPrimitives.ReadInt64BigEndian(bytes.AsSpan(TimeOffset)));
-        using var aes = CreateCipher(key);
-        return aes.DecryptCbc(bytes.AsSpan(CipherOffset..^MacLength), bytes.AsSpan(IvOffset, BlockLength));
+            timestamp = DateTimeOffset.FromUnixTimeSeconds(BinaryPrimitives.ReadInt64BigEndian(bytes[TimeOffset..]));
+            using var aes = CreateCipher(key);
+            return aes.DecryptCbc(bytes[CipherOffset..^MacLength], bytes.Slice(IvOffset, BlockLength));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(rented);
+        }
     }
 
     /// <summary>Whether an exception is one of those with which <see cref="DecryptFernet"/> turns a token down.</summary>
@@ -78,13 +89,37 @@ internal static class SimpleFernet
 
     public static byte[] Base64UrlDecode(string text)
     {
+        var bytes = new byte[text.Length + 3];
+        return bytes[..Base64UrlDecode(text, bytes)];
+    }
+
+    /// <summary>
+    /// Decodes into <paramref name="bytes"/>, which holds at least three more than the text has characters, and gives
+    /// how many it wrote. The padding may be left out, and what the standard alphabet and whitespace allow is allowed.
+    /// </summary>
+    private static int Base64UrlDecode(ReadOnlySpan<char> text, Span<byte> bytes)
+    {
         var padding = (text.Length % 4) switch
         {
-            2 => "==",
-            3 => "=",
-            _ => "",
+            2 => 2,
+            3 => 1,
+            _ => 0,
         };
-        return Convert.FromBase64String(text.Replace('-', '+').Replace('_', '/') + padding);
+        var rented = ArrayPool<char>.Shared.Rent(text.Length + padding);
+        try
+        {
+            var standard = rented.AsSpan(0, text.Length + padding);
+            text.Replace(standard, '-', '+');
+            standard[..text.Length].Replace('_', '/');
+            standard[text.Length..].Fill('=');
+            return Convert.TryFromBase64Chars(standard, bytes, out var written)
+                ? written
+                : throw new FormatException("The token is not base64.");
+        }
+        finally
+        {
+            ArrayPool<char>.Shared.Return(rented);
+        }
     }
 
     private static void CheckKey(byte[] key)
@@ -95,8 +130,8 @@ internal static class SimpleFernet
     }
 
     // The first half of the key signs and the second half encrypts.
-    private static byte[] Sign(byte[] key, byte[] token) =>
-        HMACSHA256.HashData(key.AsSpan(..BlockLength), token.AsSpan(..^MacLength));
+    private static byte[] Sign(byte[] key, ReadOnlySpan<byte> token) =>
+        HMACSHA256.HashData(key.AsSpan(..BlockLength), token[..^MacLength]);
 
     private static Aes CreateCipher(byte[] key)
     {
