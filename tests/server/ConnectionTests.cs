@@ -1,8 +1,11 @@
+using System.IO.Pipelines;
 using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using Corvane.Server;
 using Microsoft.AspNetCore.Connections;
+using Microsoft.AspNetCore.Connections.Features;
+using Microsoft.AspNetCore.Http;
 
 namespace Corvane.Tests.Server;
 
@@ -161,6 +164,86 @@ public sealed class ConnectionTests
         }
     }
 
+    [Fact]
+    public async Task At_the_bound_an_address_whose_every_connection_is_serving_makes_room_before_an_idle_player()
+    {
+        // Three at most before room is made.
+        using var connections = new OpenConnections(ServerLimits.Unthrottled with { ConnectionsAtOnce = 4 });
+        var held = new TaskCompletionSource();
+        var served = new List<string>();
+        var count = connections.Count(connection =>
+        {
+            var address = ((IPEndPoint)connection.RemoteEndPoint!).Address.ToString();
+            lock (served)
+                served.Add(address);
+            if (address == "127.0.0.1")
+                return held.Task;
+            // The stranger's requests wait for bodies that never come, as stalled uploads do.
+            var context = new DefaultHttpContext();
+            context.Features.Set<IConnectionItemsFeature>((DefaultConnectionContext)connection);
+            return OpenConnections.MarkServing(context, _ => held.Task);
+        });
+        var player = new Watched("127.0.0.1");
+        var strangers = new[] { new Watched(Stranger), new Watched(Stranger) };
+        var open = new[] { player }.Concat(strangers).Select(connection => count(connection)).ToList();
+
+        open.Add(count(new Watched("127.0.0.3")));
+
+        Assert.Equal(["127.0.0.1", Stranger, Stranger, "127.0.0.3"], served);
+        Assert.False(player.Aborted);
+        Assert.Equal([true, false], strangers.Select(stranger => stranger.Aborted));
+        held.SetResult();
+        await Task.WhenAll(open);
+    }
+
+    [Fact]
+    public void At_the_bound_an_address_whose_requests_all_wait_for_bodies_makes_room_and_leaves_no_trace()
+    {
+        using var server = new TestServer(ServerLimits.Unthrottled with { ConnectionsAtOnce = 4 });
+        var strangers = Enumerable.Range(0, 3).Select(_ => server.Connect(Stranger)).ToList();
+        try
+        {
+            // Each waits for a body that never comes: the server says that it reads it, so it is serving.
+            foreach (var stranger in strangers)
+            {
+                var head = Head("POST /api/users", 100).Replace("\r\n\r\n", "\r\nExpect: 100-continue\r\n\r\n");
+                stranger.Send(Encoding.ASCII.GetBytes(head));
+                stranger.ReceiveTimeout = (int)Patience.TotalMilliseconds;
+                var interim = new byte[64];
+                Assert.StartsWith("HTTP/1.1 100 ", Encoding.ASCII.GetString(interim, 0, stranger.Receive(interim)));
+            }
+
+            using var player = server.Connect();
+            Assert.Equal("200", StatusOf(Exchange(player, "GET /api/time")));
+
+            var closed = strangers.ToList();
+            Socket.Select(closed, null, null, (int)Patience.TotalMicroseconds);
+            Assert.Single(closed);
+            // The framework tells the request that its connection went a moment after closing it.
+            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(1);
+            while (server.Log.Lines.Count == 0 && DateTime.UtcNow < deadline)
+                Thread.Sleep(20);
+            Assert.Empty(server.Log.Lines);
+        }
+        finally
+        {
+            strangers.ForEach(stranger => stranger.Dispose());
+        }
+    }
+
+    [Fact]
+    public void The_cut_of_a_body_whose_connection_has_gone_throws_nothing_into_the_framework()
+    {
+        var body = new ClosedBody();
+        using var aborted = new CancellationTokenSource();
+
+        Routes.StopReading(body, aborted.Token);
+        aborted.Cancel();
+        Routes.StopReading(body, aborted.Token);
+
+        Assert.Equal(2, body.Cuts);
+    }
+
     [Theory]
     [InlineData(0, 5 * 1024, "431")]
     [InlineData(3 * 1024, 0, "414")]
@@ -176,6 +259,41 @@ public sealed class ConnectionTests
         var request = $"GET /api/time?{new string('q', query)} HTTP/1.1\r\nHost: test\r\n{padding}\r\n";
 
         Assert.Equal(status, StatusOf(Exchange(connection, Encoding.ASCII.GetBytes(request))));
+    }
+
+    /// <summary>A body whose connection the server has closed, which refuses a cut as the framework's does.</summary>
+    private sealed class ClosedBody : PipeReader
+    {
+        public int Cuts { get; private set; }
+
+        public override void CancelPendingRead()
+        {
+            if (++Cuts > 1)
+                throw new ConnectionAbortedException();
+        }
+
+        public override void AdvanceTo(SequencePosition consumed) { }
+
+        public override void AdvanceTo(SequencePosition consumed, SequencePosition examined) { }
+
+        public override void Complete(Exception? exception = null) { }
+
+        public override ValueTask<ReadResult> ReadAsync(CancellationToken cancellationToken = default) => default;
+
+        public override bool TryRead(out ReadResult result)
+        {
+            result = default;
+            return false;
+        }
+    }
+
+    private sealed class Watched(string address) : DefaultConnectionContext
+    {
+        public bool Aborted { get; private set; }
+
+        public override EndPoint? RemoteEndPoint { get; set; } = new IPEndPoint(IPAddress.Parse(address), 50_000);
+
+        public override void Abort(ConnectionAbortedException abortReason) => Aborted = true;
     }
 
     private static DefaultConnectionContext ConnectionFrom(string address) =>

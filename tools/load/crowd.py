@@ -12,6 +12,7 @@ twenty of each a second, and a new player on 127.2.1.2 signs up once a second. T
 5 s first. The flood runs in a process of its own, and every loop ends by itself.
 """
 import asyncio
+import http.client
 import json
 import multiprocessing
 import os
@@ -112,23 +113,36 @@ def request_of(url, method, path, body="", bearer=None):
 
 
 def watch(url, settings, bearer, save, seconds, names):
-    """The other player's downloads and uploads, twenty of each a second, and a sign-up each second."""
+    """The other player's downloads and uploads, twenty of each a second, and a sign-up each second. A request whose
+    connection the server closes counts as refused, its status as 0, and the player connects again."""
     downloads, uploads, refused, signups = [], [], 0, []
     connection = connect(url, PLAYER)
+
+    def ask(*request, **options):
+        nonlocal connection
+        start = time.perf_counter()
+        try:
+            status, _, took, _ = send(url, *request, **options)
+        except (http.client.HTTPException, OSError):
+            status, took = 0, time.perf_counter() - start
+            if options.get("connection"):
+                connection.close()
+                connection = connect(url, PLAYER)
+        return status, took
+
     end = time.monotonic() + seconds
     next_signup = time.monotonic()
     while time.monotonic() < end:
         tick = time.monotonic()
-        status, _, took, _ = send(url, "GET", "/api/save", token=bearer, connection=connection)
+        status, took = ask("GET", "/api/save", token=bearer, connection=connection)
         downloads.append(took)
         refused += status != 200
-        status, _, took, _ = send(url, "PUT", "/api/save", save, token=bearer, connection=connection)
+        status, took = ask("PUT", "/api/save", save, token=bearer, connection=connection)
         uploads.append(took)
         refused += status != 200
         if time.monotonic() >= next_signup:
             next_signup += 1
-            status, _, took, _ = send(url, "POST", "/api/users", account(next(names)), source=NEWCOMER)
-            signups.append((status, took))
+            signups.append(ask("POST", "/api/users", account(next(names)), source=NEWCOMER))
         time.sleep(max(0, tick + 0.05 - time.monotonic()))
     connection.close()
     return downloads, uploads, refused, signups

@@ -18,6 +18,12 @@ Usage:
       query of QUERY characters (7,850, for a line of 7.9 kB) and BYTES (30,000) of headers, without pause, for SECONDS
       (15), each connected again when the server closes it; meanwhile the player of crowd.py downloads and uploads its
       save, measured alone for 5 s first.
+  sockets.py stalled URL [ADDRESSES [CONNECTIONS [SECONDS]]]
+      CONNECTIONS sign-ups (32, as many as an address may have under way) from each of ADDRESSES addresses (100,
+      127.9.1.2 and up) declare a body of 100 bytes and send none, each asked again on a new connection once it is
+      answered or closed, for SECONDS (30), so that every connection that they hold is serving a request; meanwhile
+      the player of crowd.py downloads and uploads its save on a connection that it keeps, measured alone for 5 s
+      first. Against a server of 2,048 open files, 100 addresses hold more than it may.
 
 PID is the server's process. The sockets are shared out among processes, each with room for them in its open files.
 Only loopback addresses are used, and every loop ends by itself. SETTINGS, the appsettings.json whose keys the server
@@ -39,6 +45,7 @@ from collections import Counter
 from concurrent.futures import ProcessPoolExecutor
 
 import crowd
+import logflood
 from players import account, send, token
 from stalled import mb, resident
 from together import measured
@@ -292,8 +299,13 @@ def clock(url, count=100, connections=1000, seconds=15, line=7850, size=30000):
     print(f"{connections} connections from {count} addresses asking for the clock: {dict(counts)}")
 
 
+def stalled(url, count=100, connections=32, seconds=30):
+    count, connections, seconds = int(count), int(connections), int(seconds)
+    print(measured(url, seconds, lambda: logflood.drains(url, count, connections, seconds)))
+
+
 def main():
-    modes = {"silent": silent, "headers": headers, "clock": clock}
+    modes = {"silent": silent, "headers": headers, "clock": clock, "stalled": stalled}
     if len(sys.argv) < 3 or sys.argv[1] not in modes:
         sys.exit(__doc__)
     modes[sys.argv[1]](sys.argv[2].rstrip("/"), *sys.argv[3:])

@@ -43,8 +43,9 @@ internal sealed class OpenConnections : IDisposable
 
     /// <summary>
     /// Counts each connection against its client while it is open, the proxy's for no one, and closes one beyond its
-    /// client's bound at once. Once the server holds nearly all that it may, each new connection has an idle one of
-    /// the address that holds the most closed to make room, or is closed itself if its own address holds the most.
+    /// client's bound at once. Once the server holds nearly all that it may, each new connection has one of the address
+    /// that holds the most closed to make room, an idle one if it has any, or is closed itself if its own address
+    /// holds the most.
     /// </summary>
     public ConnectionDelegate Count(ConnectionDelegate next) =>
         async connection =>
@@ -99,7 +100,7 @@ internal sealed class OpenConnections : IDisposable
                 _byHost[connection.Host] = own = [];
             if (_count >= _roomyUpTo)
             {
-                closed = IdleOfTheFullest(more: own.Count);
+                closed = ToMakeRoom(more: own.Count);
                 if (closed is null)
                 {
                     if (own.Count == 0)
@@ -114,23 +115,28 @@ internal sealed class OpenConnections : IDisposable
         return node;
     }
 
-    /// <summary>The oldest idle connection of the address that holds the most, if that is more than the newcomer's.</summary>
-    private Connection? IdleOfTheFullest(int more)
+    /// <summary>
+    /// A connection of the address that holds the most, if that is more than the newcomer's: its oldest idle one, or
+    /// its oldest serving one when it has none, so that an address whose every connection holds a request it keeps
+    /// waiting still makes room, rather than a player who holds one idle connection.
+    /// </summary>
+    private Connection? ToMakeRoom(int more)
     {
-        // Most often the fullest address has an idle connection, so the others are sorted only when it has none.
+        // Most often the fullest address has one to spare, so the others are sorted only when it has none.
         var fullest = _byHost.Values.MaxBy(held => held.Count)!;
-        var idle = fullest.Count > more ? IdleOf(fullest) : null;
-        idle ??= _byHost
+        var chosen = fullest.Count > more ? OldestOf(fullest) : null;
+        chosen ??= _byHost
             .Values.Where(held => held.Count > more && held != fullest)
             .OrderByDescending(held => held.Count)
-            .Select(IdleOf)
+            .Select(OldestOf)
             .FirstOrDefault(found => found is not null);
-        idle?.Closing = true;
-        return idle;
+        chosen?.Closing = true;
+        return chosen;
     }
 
-    private static Connection? IdleOf(LinkedList<Connection> held) =>
-        held.FirstOrDefault(connection => !connection.Serving && !connection.Closing);
+    private static Connection? OldestOf(LinkedList<Connection> held) =>
+        held.FirstOrDefault(connection => !connection.Serving && !connection.Closing)
+        ?? held.FirstOrDefault(connection => !connection.Closing);
 
     private void Release(LinkedListNode<Connection> node)
     {

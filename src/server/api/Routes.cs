@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Diagnostics;
+using System.IO.Pipelines;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Http;
 using Microsoft.AspNetCore.Mvc;
@@ -133,7 +134,7 @@ internal sealed class Routes(
         arrival.CancelAfter(arrivalWait);
         // Cut short by the reader's own means rather than by a token, which would leave it mid-read, so that the
         // framework can still finish with the body of a request given up.
-        using var cut = arrival.Token.Register(request.BodyReader.CancelPendingRead);
+        using var cut = arrival.Token.Register(() => StopReading(request.BodyReader, aborted));
         try
         {
             ArrayBufferWriter<byte>? body = null;
@@ -160,6 +161,20 @@ internal sealed class Routes(
             request.HttpContext.Abort();
             throw new BadHttpRequestException("The body took too long to arrive.", StatusCodes.Status408RequestTimeout);
         }
+    }
+
+    /// <summary>
+    /// Cuts the body's read short, unless its connection has gone: the reader of a closed connection refuses to be cut,
+    /// and its read ends by itself, but the refusal, thrown into the framework's own notice of the close, would be
+    /// logged with a trace for each connection closed to make room.
+    /// </summary>
+    internal static void StopReading(PipeReader body, CancellationToken aborted)
+    {
+        try
+        {
+            body.CancelPendingRead();
+        }
+        catch (Exception) when (aborted.IsCancellationRequested) { }
     }
 
     // Text read as a stream always left out the mark that some writers put before UTF-8.
