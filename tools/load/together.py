@@ -13,8 +13,8 @@ Usage:
       asked again once its Retry-After has passed, as the game does, for 60 s at most.
   together.py scores URL [SECONDS]
       600 players from ten addresses (127.7.2.1 to .10, the hour's sign-ups of each) post ever higher scores, so that
-      each one counts and has the leaderboard and the map made anew, over a connection each for SECONDS (15), while
-      600 connections from 127.2.0.2 ask for the leaderboard.
+      each one counts, over a connection each for SECONDS (15), while 600 connections from 127.2.0.2 ask for the
+      leaderboard.
 
 While bodies and scores run, a player on 127.2.1.1 downloads and uploads its save, twenty of each a second, and a new
 player on 127.2.1.2 signs up once a second; both are measured alone for 5 s first. Only loopback addresses are used,
