@@ -134,6 +134,15 @@ public sealed class ConnectionTests
     }
 
     [Fact]
+    public void A_bound_on_all_connections_set_beyond_the_open_files_is_held_to_what_they_allow()
+    {
+        using var byFiles = new OpenConnections(ServerLimits.Unthrottled);
+        using var beyond = new OpenConnections(ServerLimits.Unthrottled with { ConnectionsAtOnce = int.MaxValue });
+
+        Assert.Equal(byFiles.InAll ?? int.MaxValue, beyond.InAll);
+    }
+
+    [Fact]
     public void At_the_bound_on_all_connections_the_fullest_address_makes_room_for_a_newcomer()
     {
         // Four at most, and the last of them only for those who connect while room is made.

@@ -33,7 +33,10 @@ internal sealed class OpenConnections : IDisposable
             PartitionedRateLimiter.Create<Client, IPAddress>(client => Bound(client.Host, perHost)),
             PartitionedRateLimiter.Create<Client, IPAddress>(client => Bound(client.Site ?? IPAddress.None, perSite))
         );
-        InAll = limits.ConnectionsAtOnce > 0 ? limits.ConnectionsAtOnce : FromOpenFiles();
+        // Never more than the open files allow, whatever the setting says: at that limit the framework cannot accept,
+        // and the runtime, unable to start a thread, ends the process.
+        var allowed = FromOpenFiles();
+        InAll = limits.ConnectionsAtOnce > 0 ? Math.Min(limits.ConnectionsAtOnce, allowed ?? int.MaxValue) : allowed;
         // The last few places are for those who connect while the connections closed to make room are going.
         _roomyUpTo = InAll is { } most ? most - Math.Max(1, most / 16) : int.MaxValue;
     }
