@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Net;
 using Corvane.Server;
 using static System.Net.HttpStatusCode;
@@ -521,53 +520,6 @@ public sealed class LimitTests
         Assert.Equal("Saved.", (await kept).Text);
         Assert.Equal("", (string)server.Send("GET /api/save", token: bob).Json["current_save"]!);
         Assert.Empty(server.Log.Lines);
-    }
-
-    [Fact]
-    public async Task A_request_that_waits_longer_than_any_may_is_answered_busy_then_in_one_line_of_the_log()
-    {
-        // One of the address's requests runs, waiting for the held file for longer than any may, and the others wait
-        // for it: those are given up and answered.
-        using var server = new TestServer(
-            ServerLimits.Unthrottled with
-            {
-                RequestsPerClient = 4,
-            },
-            databaseWait: TimeSpan.FromSeconds(5),
-            answerWait: TimeSpan.FromSeconds(1)
-        );
-        var ann = server.SignIn("ann");
-        var record = server.Seal("progress");
-        var clock = Stopwatch.StartNew();
-        (TestServer.Answer Answer, TimeSpan At)[] saves;
-        using (server.HoldFile())
-            saves = await Task.WhenAll(
-                Enumerable
-                    .Range(0, 3)
-                    .Select(async _ =>
-                        (await server.SendAsync("PUT /api/save", new { new_save = record }, ann), clock.Elapsed)
-                    )
-            );
-
-        var late = saves.Where(save => save.Answer.Text == "The server is busy. Try again in 5 s.").ToList();
-        Assert.Equal(2, late.Count);
-        Assert.All(
-            late,
-            save =>
-            {
-                Assert.Equal(ServiceUnavailable, save.Answer.Status);
-                Assert.Equal(TimeSpan.FromSeconds(5), save.Answer.Headers.RetryAfter?.Delta);
-                Assert.InRange(save.At, TimeSpan.Zero, server.Options.DatabaseWait / 2);
-            }
-        );
-        // The one that ran waits out SQLite's own wait for the file, which nothing but its end cuts short.
-        Assert.Equal(
-            [
-                "PUT /api/save was refused: it took longer than any request may.",
-                "PUT /api/save was refused: the database stayed busy.",
-            ],
-            server.Log.Lines.Select(line => line.Replace("Warning: ", "").TrimEnd())
-        );
     }
 
     [Fact]

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using System.Text.Json;
 using Corvane.Game.Core;
@@ -92,45 +91,6 @@ public sealed class SaveTests : IDisposable
     }
 
     [Fact]
-    public async Task While_another_program_holds_the_file_loads_and_the_clock_go_ahead_and_saves_are_refused_in_time()
-    {
-        var players = Enumerable
-            .Range(0, 32)
-            .Select(i => (Token: _server.SignIn($"player {i}"), From: $"127.0.0.{2 + i}"))
-            .ToList();
-        var (kept, refused, next) = (_server.Seal("kept"), _server.Seal("refused"), _server.Seal("next"));
-        foreach (var player in players)
-            Assert.Equal(
-                OK,
-                (await _server.SendAsync("PUT /api/save", new { new_save = kept }, player.Token, player.From)).Status
-            );
-        var wait = _server.Options.DatabaseWait;
-
-        using (_server.HoldFile())
-        {
-            var clock = Stopwatch.StartNew();
-            var saved = Together(p => _server.SendAsync("PUT /api/save", new { new_save = refused }, p.Token, p.From));
-            var loaded = Together(p => _server.SendAsync("GET /api/save", token: p.Token, from: p.From));
-            var told = Together(p => _server.SendAsync("GET /api/time", from: p.From));
-            await Task.WhenAll(saved, loaded, told);
-
-            Assert.All(await loaded, load => Assert.Equal((OK, kept), (load.Answer.Status, Save(load.Answer))));
-            Assert.All(await told, time => Assert.Equal(OK, time.Answer.Status));
-            Assert.All([.. await loaded, .. await told], answer => Assert.InRange(answer.At, TimeSpan.Zero, wait));
-            Assert.All(await saved, save => Assert.Equal(ServiceUnavailable, save.Answer.Status));
-            Assert.All(await saved, save => Assert.InRange(save.At, TimeSpan.Zero, 3 * wait));
-
-            Task<(TestServer.Answer Answer, TimeSpan At)[]> Together(
-                Func<(string Token, string From), Task<TestServer.Answer>> send
-            ) => Task.WhenAll(players.Select(async player => (await send(player), clock.Elapsed)));
-        }
-
-        var (first, home) = players[0];
-        Assert.Equal("Saved.", (await _server.SendAsync("PUT /api/save", new { new_save = next }, first, home)).Text);
-        Assert.Equal(next, Save(await _server.SendAsync("GET /api/save", token: first, from: home)));
-    }
-
-    [Fact]
     public void A_large_save_is_read_and_checked_with_no_copy_of_it_but_its_record()
     {
         var record = _server.Seal(new string('x', 40_000));
@@ -164,7 +124,7 @@ public sealed class SaveTests : IDisposable
         Assert.Equal([false, true], new[] { memory.Due(4, flood), memory.Due(4, flood) });
     }
 
-    private static string? Save(TestServer.Answer answer) => (string?)answer.Json["current_save"];
+    internal static string? Save(TestServer.Answer answer) => (string?)answer.Json["current_save"];
 
     private static string UploadOf(string record) => JsonSerializer.Serialize(new { new_save = record });
 
